@@ -1,0 +1,33 @@
+namespace Skytiles.Bench;
+
+/// <summary>Dispatches <c>physics|frame|build|draw [--json FILE]</c> to the benchmark that measures it.</summary>
+internal static class BenchCommand
+{
+    private static readonly Dictionary<string, Func<BenchResult>> Benches = new()
+    {
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || !Benches.TryGetValue(args[0], out var bench))
+        {
+            Console.Error.WriteLine($"usage: Skytiles.Bench <{string.Join('|', Benches.Keys.DefaultIfEmpty("physics|frame|build|draw"))}> [--json FILE]");
+            return 2;
+        }
+        string? json = null;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--json" && i + 1 < args.Length) json = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"unknown option '{args[i]}'");
+                return 2;
+            }
+        }
+        var result = bench();
+        result.Print(Console.Out);
+        if (json is not null)
+            result.WriteJson(json);
+        return 0;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Text.Json;
+
+namespace Skytiles.Bench;
+
+/// <summary>Named figures of one benchmark run, printed as a table and optionally saved as JSON.</summary>
+internal sealed class BenchResult(string name)
+{
+    public string Name { get; } = name;
+    public Dictionary<string, double> Figures { get; } = new();
+
+    /// <summary>p50/p99 of per-sample milliseconds.</summary>
+    public void AddPercentiles(string prefix, List<double> samplesMs)
+    {
+        samplesMs.Sort();
+        Figures[prefix + "P50Ms"] = Percentile(samplesMs, 0.50);
+        Figures[prefix + "P99Ms"] = Percentile(samplesMs, 0.99);
+    }
+
+    private static double Percentile(List<double> sorted, double p) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
+
+    public void Print(TextWriter w)
+    {
+        w.WriteLine($"{Name}");
+        foreach (var (k, v) in Figures)
+            w.WriteLine($"  {k,-28} {v,14:0.####}");
+    }
+
+    public void WriteJson(string path) =>
+        File.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, object> { ["bench"] = Name, ["figures"] = Figures }, new JsonSerializerOptions { WriteIndented = true }));
+}

@@ -1,0 +1,3 @@
+using Skytiles.Bench;
+
+return BenchCommand.Run(args);

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Skytiles.Engine;
+
+/// <summary>
+/// Deep copy of an object tree, as templates are instantiated: every object and component is
+/// copied with its public and [SerializeField] fields; references into the source tree point
+/// to their copies, references outside stay, and lists and arrays are copied, never shared.
+/// Fields marked [NonSerialized] keep the fresh instance's defaults.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject source)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(source, null, map);
+        foreach (var (from, to) in map)
+            if (from is Component c)
+                CopyFields(c, (Component)to, map);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.name);
+        copy.layer = source.layer;
+        if (!source.activeSelf)
+            copy.SetActive(false);
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+        for (int i = 1; i < source.components.Count; i++)
+        {
+            var sc = source.components[i];
+            if (sc.destroyed)
+                continue;
+            var cc = (Component)(Activator.CreateInstance(sc.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException($"cannot create {sc.GetType().Name}"));
+            cc.Attach(copy);
+            copy.components.Add(cc);
+            map[sc] = cc;
+        }
+        if (parent is not null)
+        {
+            copy.transform._parent = parent;
+            parent.children.Add(copy.transform);
+        }
+        foreach (var child in source.transform.children)
+            if (!child.destroyed)
+                CopyTree(child.gameObject, copy.transform, map);
+        return copy;
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(from.GetType()))
+            f.SetValue(to, Remap(f.GetValue(from), map));
+        to.AfterClone();
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        copy.SetValue(Remap(array.GetValue(i), map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                    copy.Add(Remap(item, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] Fields(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached))
+                return cached;
+            var fields = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(EngineObject); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly && (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))))
+                        fields.Add(f);
+            cached = fields.ToArray();
+            FieldCache[type] = cached;
+            return cached;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Skytiles.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="GameObject"/>.
+/// <para>Callback order, pinned by a test:</para>
+/// <list type="number">
+/// <item><c>Awake</c> then <c>OnEnable</c>, inside the call that brings the component into a live scene
+/// (Instantiate, AddComponent, scene build, first activation).</item>
+/// <item>Each frame: for every fixed step <c>FixedUpdate</c>, the physics step, then trigger and collision
+/// callbacks; then <c>Start</c> for components not started yet (each once, just before its first Update);
+/// then <c>Update</c>; routines and delayed calls; <c>LateUpdate</c>; drawing with <c>OnGUI</c>;
+/// then the frame's destroyed objects go, each component getting <c>OnDisable</c> and <c>OnDestroy</c>.</item>
+/// </list>
+/// <para>Components created during a frame are usable at once but join the update lists at the next
+/// Start pass, so no list changes under its loop. Inactive objects and disabled components get no
+/// per-frame callbacks. An exception in any callback is logged with the object's name and counted;
+/// the frame goes on. Only overridden callbacks are ever called.</para>
+/// </summary>
+public abstract class Component : EngineObject
+{
+    [SerializeField] private bool _enabled = true;
+    [NonSerialized] private GameObject? _gameObject;
+    [NonSerialized] internal bool awakened;
+    [NonSerialized] internal bool started;
+    [NonSerialized] internal bool inLists;
+    [NonSerialized] internal int order;
+
+    public GameObject gameObject => _gameObject!;
+
+    public Transform transform => _gameObject!.transform;
+
+    public string name
+    {
+        get => _gameObject!.name;
+        set => _gameObject!.name = value;
+    }
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            bool was = isActiveAndEnabled;
+            _enabled = value;
+            if (awakened && was != isActiveAndEnabled)
+            {
+                if (value) InvokeSafely(OnEnable, nameof(OnEnable));
+                else InvokeSafely(OnDisable, nameof(OnDisable));
+            }
+            OnEnabledChanged();
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && _gameObject is not null && _gameObject.activeInHierarchy;
+
+    /// <summary>The running world; only valid once the component lives in a scene.</summary>
+    public World world => _gameObject?.world ?? throw new InvalidOperationException($"'{_gameObject?.name}' is not in a running scene");
+
+    public GameTime Time => world.Time;
+    public GameRandom Random => world.Random;
+    public InputState Input => world.Input;
+    public PhysicsWorld Physics => _gameObject!.scene!.physics;
+    public ScreenInfo Screen => world.Screen;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    // Lifecycle, in the order described above. Override only what is needed.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>Engine hook: the owning object's layer changed.</summary>
+    internal virtual void OnLayerChanged() { }
+
+    /// <summary>Engine hook: the owning object became active or inactive in the hierarchy.</summary>
+    internal virtual void OnActivityChanged() { }
+
+    /// <summary>Engine hook: the component joined a live scene (before Awake).</summary>
+    internal virtual void OnAddedToScene() { }
+
+    /// <summary>Engine hook: <see cref="enabled"/> changed.</summary>
+    internal virtual void OnEnabledChanged() { }
+
+    /// <summary>Engine hook: this component is a fresh copy whose fields were just set from a template.</summary>
+    internal virtual void AfterClone() { }
+
+    /// <summary>Engine hook: the component is leaving the scene for good.</summary>
+    internal virtual void OnRemoved() { }
+
+    internal void InvokeSafely(Action callback, string what)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            var w = _gameObject?.world;
+            if (w is null)
+                throw;
+            w.ReportException(this, what, e);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? results = null) where T : class => gameObject.GetComponentsInChildren(includeInactive, results);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => world.scene.FindObjectOfType<T>(includeInactive);
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => world.scene.FindObjectsOfType<T>(includeInactive);
+
+    public GameObject Instantiate(GameObject template) => world.Instantiate(template);
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) => world.Instantiate(template, position, rotation, parent);
+    public GameObject Instantiate(GameObject template, Transform parent) => world.Instantiate(template, parent);
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component => world.Instantiate(template, position, rotation, parent);
+
+    public void Destroy(EngineObject? target, float delay = 0) => world.Destroy(target, delay);
+
+    public Coroutine StartCoroutine(IEnumerator routine) => world.routines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) => world.routines.Stop(routine);
+    public void StopAllCoroutines() => world.routines.StopAll(this);
+
+    /// <summary>Calls a parameterless method of this component by name after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => world.routines.Invoke(this, methodName, delay);
+    public void CancelInvoke() => world.routines.CancelInvokes(this);
+    public bool IsInvoking(string methodName) => world.routines.IsInvoking(this, methodName);
+
+    public override string ToString() => $"{_gameObject?.name}.{GetType().Name}";
+}

@@ -1,0 +1,332 @@
+using System.Reflection;
+
+namespace Skytiles.Engine;
+
+/// <summary>
+/// The objects of one loaded scene, their callback lists and their physics world.
+/// Lists are only appended to between loops and compacted at the end of a frame.
+/// </summary>
+public sealed class Scene
+{
+    internal readonly World world;
+    internal readonly PhysicsWorld physics;
+    internal readonly List<GameObject> roots = new();
+    internal readonly List<Component> all = new();
+    internal readonly List<Component> pendingStart = new();
+    internal readonly List<Component> fixedUpdates = new();
+    internal readonly List<Component> updates = new();
+    internal readonly List<Component> lateUpdates = new();
+    internal readonly List<Component> guis = new();
+    private int _nextOrder;
+    private bool _needsCompaction;
+
+    internal Scene(World world, int index, string name)
+    {
+        this.world = world;
+        buildIndex = index;
+        this.name = name;
+        physics = new PhysicsWorld(this);
+    }
+
+    public int buildIndex { get; }
+
+    public string name { get; }
+
+    public World World => world;
+
+    public PhysicsWorld Physics => physics;
+
+    /// <summary>Objects with no parent, in the order they joined the scene.</summary>
+    public IReadOnlyList<GameObject> rootObjects => roots;
+
+    /// <summary>Every live component of the scene in creation order.</summary>
+    public IReadOnlyList<Component> components => all;
+
+    /// <summary>Adds a detached object tree to the scene; its active components wake at once.</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.scene is not null)
+            throw new InvalidOperationException($"'{root.name}' is already in a scene");
+        if (root.transform.parent is null)
+            roots.Add(root);
+        Register(root);
+        if (root.activeInHierarchy)
+            Wake(root);
+        return root;
+    }
+
+    private void Register(GameObject go)
+    {
+        go.scene = this;
+        foreach (var c in go.components)
+            RegisterComponent(c);
+        foreach (var child in go.transform.children)
+            Register(child.gameObject);
+    }
+
+    private void RegisterComponent(Component c)
+    {
+        c.order = _nextOrder++;
+        all.Add(c);
+        c.OnAddedToScene();
+    }
+
+    /// <summary>Awake then OnEnable for every not yet awakened component of an active tree.</summary>
+    private void Wake(GameObject go)
+    {
+        if (!go.activeInHierarchy || go.destroyed)
+            return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.awakened && !c.destroyed)
+                WakeComponent(c);
+            else if (c.awakened && c.enabled)
+                c.InvokeSafely(c.OnEnable, nameof(Component.OnEnable));
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf)
+                Wake(children[i].gameObject);
+    }
+
+    private void WakeComponent(Component c)
+    {
+        c.awakened = true;
+        c.InvokeSafely(c.Awake, nameof(Component.Awake));
+        if (c.enabled && !c.destroyed)
+            c.InvokeSafely(c.OnEnable, nameof(Component.OnEnable));
+        if (!c.started)
+            pendingStart.Add(c);
+    }
+
+    private void Sleep(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.awakened && c.enabled)
+                c.InvokeSafely(c.OnDisable, nameof(Component.OnDisable));
+            world.routines.StopAll(c);
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf)
+                Sleep(children[i].gameObject);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool nowActive)
+    {
+        if (nowActive) Wake(go);
+        else Sleep(go);
+        NotifyActivity(go);
+    }
+
+    private static void NotifyActivity(GameObject go)
+    {
+        foreach (var c in go.components)
+            c.OnActivityChanged();
+        foreach (var child in go.transform.children)
+            NotifyActivity(child.gameObject);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        RegisterComponent(c);
+        if (c.gameObject.activeInHierarchy)
+            WakeComponent(c);
+    }
+
+    internal void OnReparented(GameObject go, Transform? newParent, bool wasActive)
+    {
+        if (newParent is null) roots.Add(go);
+        else roots.Remove(go);
+        bool now = go.activeInHierarchy;
+        if (now != wasActive)
+            OnActiveChanged(go, now);
+    }
+
+    /// <summary>Start pass: active components get Start once, then join the per-frame lists.</summary>
+    internal void RunStarts()
+    {
+        if (pendingStart.Count == 0)
+            return;
+        // Starts may create more components; those are appended and wait for the next pass.
+        int count = pendingStart.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.destroyed || c.started)
+                continue;
+            if (!c.isActiveAndEnabled)
+            {
+                _waiting.Add(c);
+                continue;
+            }
+            c.started = true;
+            c.InvokeSafely(c.Start, nameof(Component.Start));
+            JoinLists(c);
+        }
+        pendingStart.RemoveRange(0, count);
+        pendingStart.AddRange(_waiting);
+        _waiting.Clear();
+    }
+
+    private readonly List<Component> _waiting = new();
+
+    private void JoinLists(Component c)
+    {
+        if (c.inLists)
+            return;
+        c.inLists = true;
+        var t = c.GetType();
+        var o = Overrides.For(t);
+        if (o.fixedUpdate) fixedUpdates.Add(c);
+        if (o.update) updates.Add(c);
+        if (o.lateUpdate) lateUpdates.Add(c);
+        if (o.gui) guis.Add(c);
+    }
+
+    internal static void Run(List<Component> list, int kind)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed || !c.isActiveAndEnabled)
+                continue;
+            switch (kind)
+            {
+                case 0: c.InvokeSafely(c.FixedUpdate, nameof(Component.FixedUpdate)); break;
+                case 1: c.InvokeSafely(c.Update, nameof(Component.Update)); break;
+                case 2: c.InvokeSafely(c.LateUpdate, nameof(Component.LateUpdate)); break;
+                default: c.InvokeSafely(c.OnGUI, nameof(Component.OnGUI)); break;
+            }
+        }
+    }
+
+    /// <summary>Removes a component for good: OnDisable, OnDestroy, routines stopped.</summary>
+    internal void Remove(Component c)
+    {
+        if (c.destroyed)
+            return;
+        if (c.awakened && c.isActiveAndEnabled)
+            c.InvokeSafely(c.OnDisable, nameof(Component.OnDisable));
+        if (c.awakened)
+            c.InvokeSafely(c.OnDestroy, nameof(Component.OnDestroy));
+        c.OnRemoved();
+        world.routines.StopAll(c);
+        c.destroyed = true;
+        _needsCompaction = true;
+    }
+
+    internal void RemoveTree(GameObject go)
+    {
+        if (go.destroyed)
+            return;
+        // Children first so a parent's OnDestroy still sees a consistent object.
+        var children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            RemoveTree(children[i].gameObject);
+        var comps = go.components;
+        for (int i = comps.Count - 1; i >= 1; i--)
+            Remove(comps[i]);
+        Remove(go.transform);
+        go.destroyed = true;
+        var parent = go.transform._parent;
+        if (parent is not null)
+        {
+            parent.children.Remove(go.transform);
+            go.transform._parent = null;
+        }
+        else
+        {
+            roots.Remove(go);
+        }
+    }
+
+    internal void Compact()
+    {
+        if (!_needsCompaction)
+            return;
+        _needsCompaction = false;
+        all.RemoveAll(IsDestroyed);
+        fixedUpdates.RemoveAll(IsDestroyed);
+        updates.RemoveAll(IsDestroyed);
+        lateUpdates.RemoveAll(IsDestroyed);
+        guis.RemoveAll(IsDestroyed);
+        pendingStart.RemoveAll(IsDestroyed);
+    }
+
+    private static readonly Predicate<Component> IsDestroyed = c => c.destroyed;
+
+    internal void Unload()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (i < roots.Count)
+                RemoveTree(roots[i]);
+        Compact();
+        physics.Dispose();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
+                return t;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false, List<T>? results = null) where T : class
+    {
+        results ??= new List<T>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
+                results.Add(t);
+        }
+        return results;
+    }
+
+    /// <summary>The first active object with this name, searching every depth.</summary>
+    public GameObject? Find(string objectName)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Transform t && !t.destroyed && t.gameObject.name == objectName && t.gameObject.activeInHierarchy)
+                return t.gameObject;
+        return null;
+    }
+
+    private sealed class Overrides
+    {
+        public bool fixedUpdate, update, lateUpdate, gui;
+        private static readonly Dictionary<Type, Overrides> Cache = new();
+
+        public static Overrides For(Type t)
+        {
+            lock (Cache)
+            {
+                if (Cache.TryGetValue(t, out var o))
+                    return o;
+                o = new Overrides
+                {
+                    fixedUpdate = Overridden(t, nameof(Component.FixedUpdate)),
+                    update = Overridden(t, nameof(Component.Update)),
+                    lateUpdate = Overridden(t, nameof(Component.LateUpdate)),
+                    gui = Overridden(t, nameof(Component.OnGUI)),
+                };
+                Cache[t] = o;
+                return o;
+            }
+        }
+
+        private static bool Overridden(Type t, string method) =>
+            t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Skytiles.Engine;
+
+/// <summary>Vector helpers and named directions (x right, y up, z forward).</summary>
+public static class Vec3
+{
+    public static readonly Vector3 zero = Vector3.Zero;
+    public static readonly Vector3 one = Vector3.One;
+    public static readonly Vector3 up = Vector3.UnitY;
+    public static readonly Vector3 down = -Vector3.UnitY;
+    public static readonly Vector3 forward = Vector3.UnitZ;
+    public static readonly Vector3 back = -Vector3.UnitZ;
+    public static readonly Vector3 right = Vector3.UnitX;
+    public static readonly Vector3 left = -Vector3.UnitX;
+
+    /// <summary>The unit vector, or zero for a vector too short to have a direction.</summary>
+    public static Vector3 Normalized(Vector3 v)
+    {
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector3.Zero;
+    }
+
+    public static Vector2 Normalized(Vector2 v)
+    {
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector2.Zero;
+    }
+
+    public static Vector3 ClampMagnitude(Vector3 v, float max)
+    {
+        float l = v.Length();
+        return l > max && l > 0 ? v * (max / l) : v;
+    }
+
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        var d = target - current;
+        float l = d.Length();
+        return l <= maxDelta || l == 0 ? target : current + d / l * maxDelta;
+    }
+
+    /// <summary>Unsigned angle in degrees.</summary>
+    public static float Angle(Vector3 a, Vector3 b)
+    {
+        float denom = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (denom < 1e-15f)
+            return 0;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / denom, -1, 1)) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>Signed angle in degrees from a to b around axis.</summary>
+    public static float SignedAngle(Vector3 a, Vector3 b, Vector3 axis)
+    {
+        float angle = Angle(a, b);
+        return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0 ? -angle : angle;
+    }
+
+    public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
+    {
+        float sq = normal.LengthSquared();
+        return sq < 1e-15f ? v : v - normal * (Vector3.Dot(v, normal) / sq);
+    }
+
+    public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    public static Vector3 LerpClamped(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Skytiles.Engine;
+
+/// <summary>
+/// One running engine instance: clock, random generator, input, screen, settings, resources,
+/// the loaded scene and the frame loop. Worlds are independent, so tests can run several in parallel.
+/// </summary>
+public sealed class World
+{
+    internal readonly RoutineScheduler routines;
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineObject> _destroying = new();
+
+    public World(int seed = 1, ISettingsStore? settings = null, ResourceStore? resources = null)
+    {
+        Random = new GameRandom(seed);
+        Settings = settings ?? new MemorySettingsStore();
+        Resources = resources ?? new ResourceStore();
+        routines = new RoutineScheduler(this);
+        SceneManager = new SceneManager(this);
+        scene = new Scene(this, -1, "empty");
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public ISettingsStore Settings { get; }
+    public ResourceStore Resources { get; }
+    public SceneManager SceneManager { get; }
+    public ImmediateGui Gui { get; } = new();
+    public AudioListenerState Audio { get; } = new();
+
+    /// <summary>The loaded scene.</summary>
+    public Scene scene { get; private set; }
+
+    /// <summary>Exceptions thrown by callbacks and routines, caught and logged.</summary>
+    public int exceptionCount { get; private set; }
+
+    /// <summary>Drawing of a frame, set by a window host; null when headless.</summary>
+    public Action<World>? DrawHook { get; set; }
+
+    /// <summary>Raised with true when the game is shown again and false when it is hidden (minimised, unfocused).</summary>
+    public event Action<bool>? VisibilityChanged;
+
+    /// <summary>Frames run so far.</summary>
+    public int frames => Time.frameCount;
+
+    public void RaiseVisibility(bool shown) => VisibilityChanged?.Invoke(shown);
+
+    internal void ReportException(Component source, string where, Exception e)
+    {
+        exceptionCount++;
+        Debug.LogError($"exception in {source.GetType().Name}.{where} on '{source.gameObject?.name}': {e}");
+    }
+
+    /// <summary>Replaces the loaded scene at once with one built by <paramref name="build"/> (tests and fixtures).</summary>
+    public Scene LoadScene(Action<Scene> build, int index = -1, string name = "fixture")
+    {
+        scene.Unload();
+        routines.Clear();
+        _destroyQueue.Clear();
+        scene = new Scene(this, index, name);
+        build(scene);
+        return scene;
+    }
+
+    /// <summary>One frame of the loop; <paramref name="wallDelta"/> is the real time since the last frame.</summary>
+    public void Frame(float wallDelta)
+    {
+        SceneManager.ApplyPending();
+        Input.BeginFrame();
+        Time.BeginFrame(wallDelta);
+        Input.UpdateAxes(Time.unscaledDeltaTime);
+
+        while (Time.TryTakeFixedStep())
+        {
+            Time.inFixedStep = true;
+            try
+            {
+                Scene.Run(scene.fixedUpdates, 0);
+                scene.physics.Step(Time.fixedDeltaTime);
+                scene.physics.DeliverEvents();
+            }
+            finally
+            {
+                Time.inFixedStep = false;
+            }
+        }
+
+        scene.RunStarts();
+        Scene.Run(scene.updates, 1);
+        routines.Tick();
+        Scene.Run(scene.lateUpdates, 2);
+
+        Gui.BeginFrame();
+        Scene.Run(scene.guis, 3);
+        DrawHook?.Invoke(this);
+
+        FlushDestroyed();
+        Input.EndFrame();
+    }
+
+    public GameObject Instantiate(GameObject template) =>
+        Instantiate(template, template.transform.localPosition, template.transform.localRotation, null);
+
+    public GameObject Instantiate(GameObject template, Transform parent)
+    {
+        var copy = Cloner.Clone(template);
+        copy.transform.SetParent(parent, false);
+        if (copy.scene is null)
+            scene.Add(copy);
+        return copy;
+    }
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Cloner.Clone(template);
+        if (parent is not null)
+            copy.transform.SetParent(parent, false);
+        copy.transform.SetPositionAndRotation(position, rotation);
+        if (copy.scene is null)
+            scene.Add(copy);
+        return copy;
+    }
+
+    public T Instantiate<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var go = Instantiate(template.gameObject, position, rotation, parent);
+        int index = template.gameObject.components.IndexOf(template);
+        return (T)go.components[index];
+    }
+
+    /// <summary>Destroys an object (with its children) or a component at the end of this frame, or after a scaled delay.</summary>
+    public void Destroy(EngineObject? target, float delay = 0)
+    {
+        if (target is null || target.destroyed || target.destroyPending)
+            return;
+        if (delay > 0)
+        {
+            var owner = target as Component ?? (target as GameObject)?.transform;
+            if (owner is not null)
+            {
+                routines.After(delay, owner, () => Destroy(target));
+                return;
+            }
+        }
+        target.destroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destroying can destroy more (OnDestroy handlers); keep going until the queue is empty.
+        while (_destroyQueue.Count > 0)
+        {
+            _destroying.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var target in _destroying)
+            {
+                switch (target)
+                {
+                    case GameObject go when go.scene is not null:
+                        go.scene.RemoveTree(go);
+                        break;
+                    case GameObject go:
+                        go.destroyed = true;
+                        break;
+                    case Transform t:
+                        Destroy(t.gameObject);
+                        break;
+                    case Component c when c.gameObject.scene is not null:
+                        c.gameObject.scene.Remove(c);
+                        c.gameObject.components.Remove(c);
+                        break;
+                    case Component c:
+                        c.destroyed = true;
+                        c.gameObject.components.Remove(c);
+                        break;
+                }
+            }
+            _destroying.Clear();
+        }
+        scene.Compact();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Skytiles;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine($"skytiles: {e.Message}");
+    Console.Error.WriteLine("try 'skytiles --help'");
+    return 2;
+}
+if (options.help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+int seed = options.seed ?? Environment.TickCount;
+var dataDir = DataFolder.Resolve(options.dataDir);
+JsonSettingsStore settings;
+try
+{
+    Directory.CreateDirectory(dataDir);
+    settings = new JsonSettingsStore(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"skytiles: cannot use the data folder {dataDir}: {e.Message}");
+    return 1;
+}
+
+var world = new World(seed, settings);
+world.Screen.width = options.width;
+world.Screen.height = options.height;
+SkytilesGame.Setup(world, new GameOptions { mode = options.mode, autoplay = options.autoplay, headless = options.headless });
+
+var clock = Stopwatch.StartNew();
+void SaveState()
+{
+    try
+    {
+        settings.Save();
+    }
+    catch (SettingsWriteException e)
+    {
+        Console.Error.WriteLine($"skytiles: {e.Message}");
+    }
+}
+// A kill or Ctrl-C still flushes the settings and the report.
+using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, _ => SaveState());
+Console.CancelKeyPress += (_, _) => SaveState();
+
+if (options.headless)
+{
+    var host = new HeadlessHost(world);
+    float limit = options.seconds ?? float.PositiveInfinity;
+    while (world.Time.unscaledTime < limit - 1e-4f)
+        host.Frame();
+}
+else
+{
+    Console.Error.WriteLine("skytiles: the window host is not available in this build; use --headless");
+    return 1;
+}
+
+SaveState();
+if (options.report is not null)
+    RunReport.Write(options.report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds));
+return 0;
