@@ -44,6 +44,13 @@ public sealed class World
     /// <summary>Raised with true when the game is shown again and false when it is hidden (minimised, unfocused).</summary>
     public event Action<bool>? VisibilityChanged;
 
+    private readonly Dictionary<Type, object> _services = new();
+
+    /// <summary>A per-world service (e.g. the game's platform seams), or null when none was set.</summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
     /// <summary>Frames run so far.</summary>
     public int frames => Time.frameCount;
 

@@ -1,0 +1,12 @@
+namespace Skytiles.Game;
+
+/// <summary>A rate popup that never shows; counts the requests for tests.</summary>
+public sealed class NoRatePopup : IRatePopup
+{
+    public int conditionalRequests { get; private set; }
+    public int forcedRequests { get; private set; }
+
+    public void ShowIfConditionsMet() => conditionalRequests++;
+
+    public void ShowNow() => forcedRequests++;
+}
