@@ -1,0 +1,81 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Tests.Engine;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(-90, 0, 0, 0, 1, 0)]
+    [InlineData(90, 0, 0, 0, -1, 0)]
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_angles_turn_forward_as_the_game_expects(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var t = new GameObject().transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 45, 0)]
+    [InlineData(0, 270, 80)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Quat.Euler(x, y, z);
+        var back = Quat.Euler(Quat.ToEuler(q));
+        Assert.True(Quat.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void Look_rotation_points_forward_at_the_target()
+    {
+        var t = new GameObject().transform;
+        t.position = new Vector3(1, 0, 1);
+        t.LookAt(new Vector3(4, 0, 5));
+        Near(Vector3.Normalize(new Vector3(3, 0, 4)), t.forward);
+        Near(Vector3.UnitY, t.up);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(0, -15, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("c").transform;
+        child.position = new Vector3(1, 2, 3);
+        child.SetParent(parent, true);
+        Near(new Vector3(1, 2, 3), child.position);
+        child.SetParent(null, true);
+        Near(new Vector3(1, 2, 3), child.position);
+        child.SetParent(parent, false);
+        Near(new Vector3(3, -13, -1), child.position);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_hides_children_from_searches_unless_inactive_are_asked_for()
+    {
+        var world = new World();
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        child.AddComponent<Marker>();
+        world.scene.Add(root);
+        root.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Null(world.scene.FindObjectOfType<Marker>());
+        Assert.NotNull(world.scene.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Null(root.GetComponentInChildren<Marker>());
+        Assert.NotNull(root.GetComponentInChildren<Marker>(includeInactive: true));
+    }
+
+    private sealed class Marker : Component;
+}
