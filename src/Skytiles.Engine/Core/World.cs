@@ -80,6 +80,7 @@ public sealed class World
         Input.BeginFrame();
         Time.BeginFrame(wallDelta);
         Input.UpdateAxes(Time.unscaledDeltaTime);
+        SceneGraphics.FrameStart(this);
 
         while (Time.TryTakeFixedStep())
         {

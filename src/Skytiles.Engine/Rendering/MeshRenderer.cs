@@ -1,0 +1,68 @@
+namespace Skytiles.Engine;
+
+/// <summary>
+/// Draws a mesh in a material's colour. <see cref="sharedMaterial"/> may be shared by many renderers;
+/// the first read of <see cref="material"/> gives this renderer its own copy, so changing it leaves the others alone.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? mesh;
+    [SerializeField] private Material? _material;
+    [NonSerialized] private bool _ownsMaterial;
+    [NonSerialized] private int _boundsVersion = -1;
+    [NonSerialized] private Bounds _bounds;
+    [NonSerialized] internal bool visible;
+
+    public Material? sharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first read.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _material = _material is null ? new Material("Default", Color.white) : new Material(_material);
+                _ownsMaterial = true;
+            }
+            return _material!;
+        }
+        set
+        {
+            _material = value;
+            _ownsMaterial = true;
+        }
+    }
+
+    /// <summary>True when the renderer was inside a camera's view in the last drawn frame; always false headless.</summary>
+    public bool isVisible => visible && isActiveAndEnabled;
+
+    /// <summary>World-space box around the mesh.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var t = transform;
+            if (_boundsVersion != t.version || mesh is null)
+            {
+                _bounds = mesh is null ? new Bounds(t.position, default) : mesh.bounds.Transformed(t.localToWorldMatrix);
+                _boundsVersion = t.version;
+            }
+            return _bounds;
+        }
+    }
+
+    internal override void AfterClone() => _boundsVersion = -1;
+
+    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).renderers.Add(this);
+
+    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).renderers.Remove(this);
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Skytiles.Engine;
+
+/// <summary>Instances of one mesh in one colour, drawn in a single call.</summary>
+public sealed class RenderBatch(Mesh mesh, Color color)
+{
+    public Mesh mesh { get; } = mesh;
+    public Color color { get; } = color;
+
+    /// <summary>Local-to-world matrices (row-vector convention); the first <see cref="count"/> are this frame's.</summary>
+    public Matrix4x4[] transforms { get; private set; } = new Matrix4x4[16];
+
+    public int count { get; private set; }
+
+    internal void Clear() => count = 0;
+
+    internal void Add(in Matrix4x4 m)
+    {
+        if (count == transforms.Length)
+        {
+            var bigger = new Matrix4x4[count * 2];
+            Array.Copy(transforms, bigger, count);
+            transforms = bigger;
+        }
+        transforms[count++] = m;
+    }
+}

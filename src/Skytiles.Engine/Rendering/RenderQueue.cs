@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Skytiles.Engine;
+
+/// <summary>
+/// What one camera sees this frame, grouped by mesh and colour: culls renderers against the view frustum
+/// (setting their <see cref="MeshRenderer.isVisible"/>), adds particles and blob shadows. Buffers are reused
+/// from frame to frame.
+/// </summary>
+public sealed class RenderQueue
+{
+    private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new();
+    private readonly List<RenderBatch> _opaque = new();
+    private readonly List<RenderBatch> _transparent = new();
+    private readonly Mesh _shadowDisc = Meshes.Disc(1, 16);
+
+    public IReadOnlyList<RenderBatch> opaque => _opaque;
+
+    /// <summary>Batches whose colour is see-through; draw them after <see cref="opaque"/>.</summary>
+    public IReadOnlyList<RenderBatch> transparent => _transparent;
+
+    public int visibleRenderers { get; private set; }
+
+    public Matrix4x4 worldToClip { get; private set; }
+
+    public Vector3 lightDirection { get; private set; }
+    public Color lightColor { get; private set; }
+    public Color ambientColor { get; private set; }
+
+    public void Build(Scene scene, Camera camera, float aspect)
+    {
+        foreach (var b in _opaque) b.Clear();
+        foreach (var b in _transparent) b.Clear();
+        worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
+        var frustum = new Frustum(worldToClip);
+        var g = SceneGraphics.Of(scene);
+
+        int visible = 0;
+        var renderers = g.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            r.visible = false;
+            var mat = r.sharedMaterial;
+            if (r.mesh is null || mat is null || !r.isActiveAndEnabled || (camera.cullingMask & (1 << r.gameObject.layer)) == 0)
+                continue;
+            if (!frustum.Intersects(r.bounds))
+                continue;
+            r.visible = true;
+            visible++;
+            Batch(r.mesh, mat.color).Add(r.transform.localToWorldMatrix);
+        }
+        visibleRenderers = visible;
+
+        var particles = g.particles;
+        for (int i = 0; i < particles.Count; i++)
+            if (particles[i].isActiveAndEnabled)
+                particles[i].Emit(this);
+
+        var shadows = g.shadows;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (!s.isActiveAndEnabled)
+                continue;
+            var m = Matrix4x4.CreateScale(s.radius, 1, s.radius) * Matrix4x4.CreateTranslation(s.groundPoint + new Vector3(0, 0.02f, 0));
+            Batch(_shadowDisc, new Color(0, 0, 0, s.opacity)).Add(m);
+        }
+
+        var light = Light.Main(scene);
+        lightDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.5f)) : light.transform.forward;
+        lightColor = light is null ? Color.white : light.color * light.intensity;
+        ambientColor = light?.ambientColor ?? new Color(0.45f, 0.47f, 0.55f);
+    }
+
+    internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);
+
+    private RenderBatch Batch(Mesh mesh, Color color)
+    {
+        if (!_index.TryGetValue((mesh, color), out var batch))
+        {
+            batch = new RenderBatch(mesh, color);
+            _index[(mesh, color)] = batch;
+            (color.a < 1 ? _transparent : _opaque).Add(batch);
+        }
+        return batch;
+    }
+}

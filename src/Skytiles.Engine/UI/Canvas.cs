@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Skytiles.Engine;
+
+public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
+
+/// <summary>
+/// The root of a UI tree. On the screen it lays out against <see cref="referenceResolution"/> scaled to the
+/// window; in the world it sits at its object (following <see cref="followTarget"/> if set) and always faces
+/// the camera, <see cref="worldScale"/> metres per reference unit, sized by its own <see cref="RectTransform"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    public Vector2 referenceResolution = new(1080, 1920);
+
+    /// <summary>0 scales with the width, 1 with the height, between blends the two (logarithmically).</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>Higher draws later, on top, and gets the pointer first.</summary>
+    public int sortingOrder;
+
+    public Transform? followTarget;
+    public Vector3 followOffset = new(0, 2, 0);
+    public float worldScale = 0.01f;
+
+    [NonSerialized] internal readonly List<UiItem> items = new();
+    [NonSerialized] private bool _onScreen;
+    [NonSerialized] private float _depth;
+
+    /// <summary>Reference units to pixels on a screen of this size.</summary>
+    public float ScaleFactor(int screenWidth, int screenHeight)
+    {
+        float w = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
+        float h = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
+        return MathF.Pow(2, Mathf.Lerp(w, h, matchWidthOrHeight));
+    }
+
+    /// <summary>A world-space canvas in front of the camera in the last drawn frame.</summary>
+    public bool isOnScreen => _onScreen;
+
+    /// <summary>Distance in front of the camera at the last layout (world space).</summary>
+    public float depth => _depth;
+
+    protected internal override void LateUpdate()
+    {
+        if (followTarget is not null && followTarget)
+            transform.position = followTarget.position + followOffset;
+    }
+
+    internal void LayoutScreen(int width, int height)
+    {
+        float s = ScaleFactor(width, height);
+        var root = new UiFrame { pivot = Vector2.Zero, scale = new Vector2(s), rect = new Rect(0, 0, width / s, height / s) };
+        GetComponent<RectTransform>()?.SetFrame(root);
+        UiLayout.Build(this, root);
+    }
+
+    internal void LayoutWorld(Camera camera)
+    {
+        items.Clear();
+        var p = camera.WorldToScreenPoint(transform.position);
+        _depth = p.Z;
+        _onScreen = p.Z > camera.nearClipPlane;
+        if (!_onScreen)
+            return;
+        float pixelsPerMetre = camera.pixelHeight / (2 * p.Z * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad / 2));
+        var rt = GetComponent<RectTransform>();
+        var size = rt?.sizeDelta ?? new Vector2(400, 100);
+        var piv = rt?.pivot ?? new Vector2(0.5f, 0.5f);
+        var root = new UiFrame { pivot = new Vector2(p.X, p.Y), scale = new Vector2(worldScale * pixelsPerMetre), rect = new Rect(-piv * size, size) };
+        rt?.SetFrame(root);
+        UiLayout.Build(this, root);
+    }
+
+    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).canvases.Add(this);
+
+    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).canvases.Remove(this);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Tests.Rendering;
+
+public class RenderingTests
+{
+    private static (World world, Camera camera, MeshRenderer tile) Scene(Vector3 tileAt)
+    {
+        var world = new World();
+        Camera camera = null!;
+        MeshRenderer tile = null!;
+        var mesh = Meshes.HexPrism(0.5f, 0.2f);
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            var t = new GameObject("Tile");
+            t.transform.position = tileAt;
+            t.transform.eulerAngles = new Vector3(-90, 0, 0);
+            tile = t.AddComponent<MeshRenderer>();
+            tile.mesh = mesh;
+            tile.sharedMaterial = new Material("tile", Color.green);
+            s.Add(t);
+        });
+        return (world, camera, tile);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, true)]
+    [InlineData(0, 0, -10, false)]
+    [InlineData(30, 0, 10, false)]
+    [InlineData(0, 0, 2000, false)]
+    [InlineData(5, 3, 10, true)]
+    public void Visibility_is_the_frustum_test_of_the_last_drawn_frame(float x, float y, float z, bool visible)
+    {
+        var (world, camera, tile) = Scene(new Vector3(x, y, z));
+        new HeadlessHost(world).Frame();
+        Assert.False(tile.isVisible);
+
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 540f / 960f * 2);
+
+        Assert.Equal(visible, tile.isVisible);
+        Assert.Equal(visible ? 1 : 0, queue.opaque.Sum(b => b.count));
+    }
+
+    [Fact]
+    public void Renderers_batch_by_mesh_and_colour_and_a_material_copy_leaves_the_shared_one()
+    {
+        var world = new World();
+        Camera camera = null!;
+        var shared = new Material("tile", Color.green);
+        var mesh = Meshes.HexPrism(0.5f, 0.2f);
+        var renderers = new List<MeshRenderer>();
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            for (int i = 0; i < 5; i++)
+            {
+                var go = new GameObject("Tile" + i);
+                go.transform.position = new Vector3(i - 2, 0, 8);
+                var r = go.AddComponent<MeshRenderer>();
+                r.mesh = mesh;
+                r.sharedMaterial = shared;
+                renderers.Add(r);
+                s.Add(go);
+            }
+        });
+        renderers[0].material.color = Color.red;
+
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+
+        Assert.Equal(Color.green, shared.color);
+        Assert.Same(shared, renderers[1].sharedMaterial);
+        Assert.NotSame(shared, renderers[0].sharedMaterial);
+        Assert.Equal([(Color.green, 4), (Color.red, 1)], queue.opaque.Where(b => b.count > 0).Select(b => (b.color, b.count)).OrderBy(p => p.count).Reverse());
+    }
+
+    [Fact]
+    public void The_hex_tile_lies_flat_after_rotating_minus_90_about_x()
+    {
+        var mesh = Meshes.HexPrism(0.5f, 0.2f);
+        var lay = Matrix4x4.CreateFromQuaternion(Quat.Euler(-90, 0, 0));
+        var b = mesh.bounds.Transformed(lay);
+
+        Assert.Equal(0.2f, b.size.Y, 4);
+        Assert.Equal(1f, b.size.X, 4);
+        // Every triangle winds outwards: its normal agrees with the direction from the centre.
+        var v = mesh.vertices;
+        var t = mesh.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var n = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(Vector3.Dot(n, (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3) > 0);
+        }
+    }
+
+    [Fact]
+    public void World_to_screen_and_back_agree()
+    {
+        var (world, camera, _) = Scene(Vector3.Zero);
+        camera.transform.position = new Vector3(0, 8, -6);
+        camera.transform.LookAt(Vector3.Zero);
+        var p = new Vector3(1.5f, 0.3f, 2);
+
+        var screen = camera.WorldToScreenPoint(p);
+        var back = camera.ScreenToWorldPoint(screen);
+
+        Assert.InRange(Vector3.Distance(p, back), 0, 1e-3f);
+        Assert.Equal(world.Screen.width / 2f, camera.WorldToScreenPoint(Vector3.Zero).X, 2);
+    }
+}
