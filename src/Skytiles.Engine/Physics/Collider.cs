@@ -1,7 +1,95 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
 namespace Skytiles.Engine;
 
-/// <summary>Base of the collision shapes; the layer is the owning object's layer.</summary>
+/// <summary>
+/// Base of the collision volumes. The layer is the owning object's layer. A collider joins the
+/// physics world while it is enabled on an active object of a live scene: on the nearest rigid body
+/// up its hierarchy, or as static geometry of its own when there is none.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    [SerializeField] private bool _isTrigger;
+    [SerializeField] private Vector3 _center;
+    [NonSerialized] internal ColliderShape? shape;
+    [NonSerialized] internal Rigidbody? host;
+    [NonSerialized] internal RigidBody? ownBody;
+    [NonSerialized] internal int poseVersion = -1;
+    [NonSerialized] internal int staticIndex = -1;
+    [NonSerialized] internal int triggerIndex = -1;
+    [NonSerialized] internal bool removed;
+    [NonSerialized] internal readonly List<Collider> inside = new();
+    [NonSerialized] internal Vector3 scale = Vector3.One;
+
+    /// <summary>A trigger reports overlaps and never pushes anything.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            world3D?.OnTriggerFlagChanged(this);
+        }
+    }
+
+    /// <summary>Centre of the volume in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Reshape();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
+    public Rigidbody? attachedRigidbody => shape is not null ? host : FindRigidbody();
+
+    internal PhysicsWorld? world3D => gameObject.scene?.physics;
+
+    internal bool wantsSimulation => !removed && !destroyed && enabled && gameObject.scene is not null && gameObject.activeInHierarchy;
+
+    internal Rigidbody? FindRigidbody()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && !rb.removed)
+                return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Builds the primitive for the current size at this world scale.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    /// <summary>Brings the primitive to the current size; false when nothing changed.</summary>
+    internal abstract bool Resize(RigidBodyShape primitive, Vector3 scale);
+
+    /// <summary>Rotation of the primitive's own axis inside the object (capsules along x or z).</summary>
+    internal virtual Quaternion axisRotation => Quaternion.Identity;
+
+    /// <summary>False for colliders that are not volumes in the world (wheels).</summary>
+    internal virtual bool isVolume => true;
+
+    private protected void Reshape() => world3D?.Reshape(this);
+
+    internal override void OnAddedToScene() => world3D?.Refresh(this);
+
+    internal override void OnActivityChanged() => world3D?.Refresh(this);
+
+    internal override void OnEnabledChanged() => world3D?.Refresh(this);
+
+    internal override void OnLayerChanged() => world3D?.OnLayerChanged(this);
+
+    internal override void OnRemoved()
+    {
+        removed = true;
+        world3D?.Refresh(this);
+    }
 }

@@ -1,15 +1,68 @@
+using System.Numerics;
+using Jitter2;
+using JWorld = Jitter2.World;
+
 namespace Skytiles.Engine;
 
-/// <summary>The physics of one scene, stepped from the fixed step only.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one scene over a Jitter world: stepped only from the fixed step, single-threaded and
+/// in Jitter's deterministic solve mode, so a seeded run repeats bit for bit. Components reach it as
+/// <c>Physics</c>. Before each step code-moved transforms are pushed into bodies; after it dynamic
+/// bodies write their poses back, triggers are re-tested, and callbacks wait for <see cref="DeliverEvents"/>.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    private readonly JWorld _world;
+    private readonly LayerMatrix _layers = new();
+    private float _dt = 0.02f;
+    private bool _disposed;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
+        _rayPre = RayPre;
+        _rayPost = RayPost;
+    }
 
     public Scene Scene { get; }
 
-    internal void Step(float dt) { }
+    public Vector3 gravity
+    {
+        get => _world.Gravity.ToV();
+        set => _world.Gravity = value.ToJ();
+    }
 
-    internal void DeliverEvents() { }
+    /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
 
-    internal void Dispose() { }
+    /// <summary>Bodies in the Jitter world, for diagnostics and benchmarks.</summary>
+    public int bodyCount => _world.RigidBodies.Count;
+
+    /// <summary>Stops (or restores) collisions and trigger reports between two layers.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => _layers.Set(layer1, layer2, !ignore);
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => !_layers.Collides(layer1, layer2);
+
+    internal void Step(float dt)
+    {
+        if (_disposed)
+            return;
+        _dt = dt;
+        PushPoses();
+        UpdateWheels();
+        BeforeSnaps();
+        _world.Step(dt, multiThread: false);
+        PullPoses();
+        AfterSnaps();
+        UpdateTriggers();
+    }
+
+    internal void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _world.Dispose();
+    }
 }

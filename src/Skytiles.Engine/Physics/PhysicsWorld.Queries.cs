@@ -1,0 +1,144 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Skytiles.Engine;
+
+// Ray and overlap queries with layer masks. Overlap results come sorted by creation order so they
+// do not depend on the tree's shape; the NonAlloc forms fill the caller's buffer.
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly List<Collider> _overlaps = new();
+    private int _queryMask;
+    private bool _queryTriggers;
+    private Jitter2.Dynamics.RigidBody? _queryIgnore;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = -1, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Cast(origin, direction, out hitInfo, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction), null);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Cast(origin, direction, out _, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction), null);
+
+    /// <summary>
+    /// The nearest hit along the ray, ignoring <paramref name="ignore"/>'s shapes. A collider the ray starts
+    /// inside is not hit.
+    /// </summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, bool triggers,
+        Jitter2.Dynamics.RigidBody? ignore)
+    {
+        hitInfo = default;
+        float length = direction.Length();
+        if (_disposed || length < 1e-12f || !(maxDistance > 0))
+            return false;
+        var dir = direction / length;
+        _queryMask = layerMask;
+        _queryTriggers = triggers;
+        _queryIgnore = ignore;
+        float limit = MathF.Min(maxDistance, 1e30f);
+        bool hit = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        _queryIgnore = null;
+        if (!hit || proxy is not ColliderShape shape)
+            return false;
+        hitInfo.collider = shape.collider;
+        hitInfo.distance = lambda;
+        hitInfo.point = origin + dir * lambda;
+        hitInfo.normal = normal.ToV();
+        return true;
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape s && (_queryMask & (1 << s.layer)) != 0 && (_queryTriggers || !s.isTrigger) && s.RigidBody != _queryIgnore;
+
+    // Jitter reports a start inside a shape as a hit at 0 with no normal; rays leave such shapes alone.
+    private bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
+
+    private bool HitsTriggers(QueryTriggerInteraction q) => q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+
+    public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = -1,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        CollectSphere(position, radius, layerMask, queryTriggerInteraction);
+        return _overlaps.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the first colliders in creation order; returns how many.</summary>
+    public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = -1,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        CollectSphere(position, radius, layerMask, queryTriggerInteraction);
+        return CopyOverlaps(results);
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = -1,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        CollectBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction);
+        return _overlaps.ToArray();
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = -1,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        CollectBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction);
+        return CopyOverlaps(results);
+    }
+
+    private void CollectSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction q)
+    {
+        _overlaps.Clear();
+        if (_disposed || !(radius > 0))
+            return;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var r = new Vector3(radius);
+        Collect(sphere, position, Quaternion.Identity, new JBoundingBox((position - r).ToJ(), (position + r).ToJ()), layerMask, q);
+    }
+
+    private void CollectBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction q)
+    {
+        _overlaps.Clear();
+        var half = Vector3.Abs(halfExtents);
+        if (_disposed || half.X <= 0 || half.Y <= 0 || half.Z <= 0)
+            return;
+        var box = SupportPrimitives.CreateBox(half.ToJ());
+        var m = Matrix4x4.CreateFromQuaternion(orientation);
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        Collect(box, center, orientation, new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ()), layerMask, q);
+    }
+
+    private void Collect<T>(in T probe, Vector3 position, Quaternion orientation, JBoundingBox bounds, int layerMask, QueryTriggerInteraction q)
+        where T : ISupportMappable
+    {
+        bool triggers = HitsTriggers(q);
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, bounds);
+        var p = position.ToJ();
+        var o = orientation.ToJ();
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not ColliderShape s || s.RigidBody is not { } body)
+                continue;
+            if ((layerMask & (1 << s.layer)) == 0 || (!triggers && s.isTrigger))
+                continue;
+            if (NarrowPhase.Overlap(probe, s, o, body.Orientation, p, body.Position))
+                _overlaps.Add(s.collider);
+        }
+        _overlaps.Sort(ByOrder);
+    }
+
+    private int CopyOverlaps(Collider[] results)
+    {
+        int n = Math.Min(results.Length, _overlaps.Count);
+        for (int i = 0; i < n; i++)
+            results[i] = _overlaps[i];
+        return n;
+    }
+}

@@ -1,0 +1,165 @@
+using Jitter2.Collision;
+
+namespace Skytiles.Engine;
+
+// Triggers are tested against the tree after each step, so they see static, kinematic and sleeping
+// colliders alike and report in the step the overlap begins. Each trigger keeps the colliders inside
+// it; the difference from the last step makes the enter and exit reports.
+public sealed partial class PhysicsWorld
+{
+    private enum CallbackKind { TriggerEnter, TriggerExit, CollisionEnter }
+
+    private struct TriggerEvent
+    {
+        public Collider trigger;
+        public Collider other;
+        public bool enter;
+    }
+
+    private readonly List<Collider> _triggers = new();
+    private readonly List<TriggerEvent> _triggerEvents = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Collider> _found = new();
+
+    private void AddTrigger(Collider c)
+    {
+        if (c.triggerIndex >= 0)
+            return;
+        c.triggerIndex = _triggers.Count;
+        _triggers.Add(c);
+    }
+
+    private void RemoveTrigger(Collider c)
+    {
+        if (c.triggerIndex < 0)
+            return;
+        int last = _triggers.Count - 1;
+        _triggers[c.triggerIndex] = _triggers[last];
+        _triggers[c.triggerIndex].triggerIndex = c.triggerIndex;
+        _triggers.RemoveAt(last);
+        c.triggerIndex = -1;
+    }
+
+    /// <summary>A collider that leaves the world ends its pairs without exit reports.</summary>
+    private void EndPairsSilently(Collider c)
+    {
+        c.inside.Clear();
+        for (int i = 0; i < _triggers.Count; i++)
+            _triggers[i].inside.Remove(c);
+        if (c.triggerIndex >= 0)
+            RemoveTrigger(c);
+    }
+
+    private void UpdateTriggers()
+    {
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            CollectOverlaps(trigger);
+            var inside = trigger.inside;
+            for (int k = inside.Count - 1; k >= 0; k--)
+            {
+                if (_found.Contains(inside[k]))
+                    continue;
+                _triggerEvents.Add(new TriggerEvent { trigger = trigger, other = inside[k], enter = false });
+                inside.RemoveAt(k);
+            }
+            for (int k = 0; k < _found.Count; k++)
+            {
+                if (inside.Contains(_found[k]))
+                    continue;
+                _triggerEvents.Add(new TriggerEvent { trigger = trigger, other = _found[k], enter = true });
+                inside.Add(_found[k]);
+            }
+        }
+    }
+
+    private void CollectOverlaps(Collider trigger)
+    {
+        _found.Clear();
+        _candidates.Clear();
+        var shape = trigger.shape!;
+        var body = shape.RigidBody!;
+        _world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not ColliderShape other || other.RigidBody is not { } otherBody || otherBody == body)
+                continue;
+            var c = other.collider;
+            // A pair needs a rigid body on one side; two triggers meet once, from the older one.
+            if (trigger.host is null && c.host is null)
+                continue;
+            if (other.isTrigger && c.order < trigger.order)
+                continue;
+            if (!_layers.Collides(shape.layer, other.layer))
+                continue;
+            if (!NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+                continue;
+            _found.Add(c);
+        }
+        _found.Sort(ByOrder);
+    }
+
+    private static readonly Comparison<Collider> ByOrder = (x, y) => x.order.CompareTo(y.order);
+
+    internal void DeliverEvents()
+    {
+        if (_disposed)
+            return;
+        DeliverContacts();
+        for (int i = 0; i < _triggerEvents.Count; i++)
+        {
+            var e = _triggerEvents[i];
+            if (e.trigger.shape is null || e.other.shape is null)
+                continue;
+            var kind = e.enter ? CallbackKind.TriggerEnter : CallbackKind.TriggerExit;
+            Dispatch(e.trigger, kind, e.other);
+            Dispatch(e.other, kind, e.trigger);
+        }
+        _triggerEvents.Clear();
+    }
+
+    /// <summary>
+    /// Calls every component on the receiver's object, and on its rigid body's object when that is another
+    /// one, as Unity does; disabled components are called too, so they can switch themselves on.
+    /// </summary>
+    private void Dispatch(Collider receiver, CallbackKind kind, Collider other)
+    {
+        var go = receiver.gameObject;
+        if (go.destroyed || !go.activeInHierarchy)
+            return;
+        DispatchTo(go, kind, other);
+        var rb = receiver.host;
+        if (rb is not null && rb.gameObject != go && !rb.gameObject.destroyed && rb.gameObject.activeInHierarchy)
+            DispatchTo(rb.gameObject, kind, other);
+    }
+
+    private void DispatchTo(GameObject go, CallbackKind kind, Collider other)
+    {
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.destroyed)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case CallbackKind.TriggerExit: c.OnTriggerExit(other); break;
+                    default: c.OnCollisionEnter(_collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Scene.world.ReportException(c, kind switch
+                {
+                    CallbackKind.TriggerEnter => nameof(Component.OnTriggerEnter),
+                    CallbackKind.TriggerExit => nameof(Component.OnTriggerExit),
+                    _ => nameof(Component.OnCollisionEnter),
+                }, ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Skytiles.Engine;
+
+// Ray-cast wheels, simulated just before the step so their forces act in it.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<WheelCollider> _wheels = new();
+
+    private void RefreshWheel(WheelCollider w)
+    {
+        var rb = w.wantsSimulation ? w.FindRigidbody() : null;
+        if (rb == w.host && (rb is null) == (w.wheelIndex < 0))
+            return;
+        if (w.wheelIndex >= 0)
+        {
+            int last = _wheels.Count - 1;
+            _wheels[w.wheelIndex] = _wheels[last];
+            _wheels[w.wheelIndex].wheelIndex = w.wheelIndex;
+            _wheels.RemoveAt(last);
+            w.wheelIndex = -1;
+            w.host!.wheelCount--;
+        }
+        w.host = rb;
+        w.grounded = false;
+        w.extension = w.suspensionDistance;
+        if (rb is null)
+            return;
+        rb.wheelCount++;
+        w.wheelIndex = _wheels.Count;
+        _wheels.Add(w);
+    }
+
+    private void UpdateWheels()
+    {
+        for (int i = 0; i < _wheels.Count; i++)
+            UpdateWheel(_wheels[i]);
+    }
+
+    private void UpdateWheel(WheelCollider w)
+    {
+        var rb = w.host!;
+        if (rb.body is not { MotionType: MotionType.Dynamic } body)
+        {
+            w.grounded = false;
+            return;
+        }
+        var bodyRot = rb.transform.rotation;
+        var up = Vector3.Transform(Vector3.UnitY, bodyRot);
+        var mount = w.transform.TransformPoint(w.center);
+        float radius = MathF.Max(1e-3f, w.radius);
+        float travel = MathF.Max(0, w.suspensionDistance);
+        var hitsGround = Cast(mount, -up, out var ray, travel + radius, _layers.MaskOf(w.gameObject.layer), false, body);
+        if (!hitsGround)
+        {
+            Airborne(w, radius);
+            return;
+        }
+        float share = rb.mass / Math.Max(1, rb.wheelCount);
+        var n = ray.normal == Vector3.Zero ? up : ray.normal;
+        float compression = Math.Clamp(travel + radius - ray.distance, 0, travel);
+        var mountVelocity = rb.GetPointVelocity(mount);
+        float compressing = -Vector3.Dot(mountVelocity, up);
+        float weight = share * MathF.Max(0, Vector3.Dot(-gravity, up));
+        var spring = w.suspensionSpring;
+        // The spring carries the wheel's share of the weight at the rest point, so the car rides there.
+        float load = MathF.Max(0, weight + spring.spring * (compression - spring.targetPosition * travel) + spring.damper * compressing);
+
+        var steer = Quaternion.CreateFromAxisAngle(up, w.steerAngle * (MathF.PI / 180f));
+        var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, bodyRot), steer);
+        var forward = Vec3.Normalized(heading - n * Vector3.Dot(heading, n));
+        var sideways = Vector3.Cross(n, forward);
+        var groundVelocity = rb.GetPointVelocity(ray.point);
+        float vForward = Vector3.Dot(groundVelocity, forward);
+        float vSideways = Vector3.Dot(groundVelocity, sideways);
+
+        float drive = w.motorTorque / radius;
+        float stopping = MathF.Abs(vForward) * share / _dt;
+        float brake = -MathF.Sign(vForward) * MathF.Min(MathF.Max(0, w.brakeTorque) / radius, stopping);
+        float longitudinal = Grip(drive + brake, load, w.forwardFriction, out float forwardSlip);
+        float lateral = Grip(-vSideways * share / _dt, load, w.sidewaysFriction, out float sidewaysSlip);
+
+        var com = body.Position.ToV();
+        var atComHeight = ray.point + up * Vector3.Dot(com - ray.point, up);
+        body.ApplyImpulse((up * (load * _dt)).ToJ(), mount.ToJ());
+        body.ApplyImpulse(((forward * longitudinal + sideways * lateral) * _dt).ToJ(), atComHeight.ToJ());
+
+        w.grounded = true;
+        w.extension = travel - compression;
+        w.spinSpeed = (vForward + forwardSlip * MathF.Max(MathF.Abs(vForward), 1f)) / radius;
+        w.spinAngle = (w.spinAngle + w.spinSpeed * _dt) % (2 * MathF.PI);
+        w.hit = new WheelHit
+        {
+            point = ray.point,
+            normal = n,
+            forwardDir = forward,
+            sidewaysDir = sideways,
+            forwardSlip = forwardSlip,
+            sidewaysSlip = -MathF.Sign(lateral) * MathF.Abs(sidewaysSlip),
+            force = load,
+            collider = ray.collider,
+        };
+    }
+
+    /// <summary>
+    /// The force the tyre can give towards <paramref name="wanted"/> under this load. Within the curve's
+    /// extremum it gives all of it and the slip grows with the demand; beyond, the tyre slides on the falling part.
+    /// </summary>
+    private static float Grip(float wanted, float load, in WheelFrictionCurve curve, out float slip)
+    {
+        float peak = curve.extremumValue * curve.stiffness * load;
+        if (peak <= 1e-6f)
+        {
+            slip = wanted == 0 ? 0 : MathF.Sign(wanted) * curve.asymptoteSlip;
+            return 0;
+        }
+        float ratio = MathF.Abs(wanted) / peak;
+        if (ratio <= 1)
+        {
+            slip = MathF.Sign(wanted) * ratio * curve.extremumSlip;
+            return wanted;
+        }
+        float over = MathF.Min(curve.extremumSlip + (ratio - 1) * (curve.asymptoteSlip - curve.extremumSlip), curve.asymptoteSlip);
+        slip = MathF.Sign(wanted) * over;
+        return MathF.Sign(wanted) * curve.Evaluate(over) * load;
+    }
+
+    private void Airborne(WheelCollider w, float radius)
+    {
+        w.grounded = false;
+        w.hit = default;
+        w.extension = MathF.Max(0, w.suspensionDistance);
+        float inertia = MathF.Max(1e-3f, 0.5f * w.mass * radius * radius);
+        float spin = w.spinSpeed + (w.motorTorque - w.wheelDampingRate * w.spinSpeed) / inertia * _dt;
+        float brake = MathF.Max(0, w.brakeTorque) / inertia * _dt;
+        w.spinSpeed = MathF.Abs(spin) <= brake ? 0 : spin - MathF.Sign(spin) * brake;
+        w.spinAngle = (w.spinAngle + w.spinSpeed * _dt) % (2 * MathF.PI);
+    }
+}
