@@ -64,8 +64,7 @@ if (options.headless)
 }
 else
 {
-    Console.Error.WriteLine("skytiles: the window host is not available in this build; use --headless");
-    return 1;
+    WindowMode.Run(world, options);
 }
 
 SaveState();

@@ -1,0 +1,49 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Skytiles.Raylib;
+
+/// <summary>
+/// The shipped TTF rasterised at a few pixel sizes on demand; text is drawn from the nearest size at or above
+/// the one asked for, so it stays sharp when scaled.
+/// </summary>
+internal sealed unsafe class Fonts : IDisposable
+{
+    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96];
+    private readonly Font?[] _loaded = new Font?[Sizes.Length];
+    private readonly string _path = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+    private readonly int[] _codepoints = Codepoints();
+
+    // Latin-1, Latin Extended-A and Cyrillic cover the names the game shows.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 383; c++)
+            if (c < 127 || c >= 160)
+                list.Add(c);
+        for (int c = 0x400; c < 0x460; c++)
+            list.Add(c);
+        return list.ToArray();
+    }
+
+    public Font For(float pixelSize)
+    {
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize)
+            i++;
+        if (_loaded[i] is not { } font)
+        {
+            font = File.Exists(_path) ? LoadFontEx(_path, Sizes[i], _codepoints, _codepoints.Length) : GetFontDefault();
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _loaded[i] = font;
+        }
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _loaded)
+            if (f is { } font && font.Texture.Id != GetFontDefault().Texture.Id)
+                UnloadFont(font);
+    }
+}

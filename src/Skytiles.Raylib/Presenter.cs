@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Skytiles.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Skytiles.Raylib;
+
+/// <summary>
+/// The world's drawing hook: the 3D view of the main camera, world-space canvases over it, screen canvases,
+/// immediate labels, then the frame's sounds.
+/// </summary>
+public sealed class Presenter : IDisposable
+{
+    private readonly Fonts _fonts = new();
+    private readonly Textures _textures = new();
+    private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui;
+    private readonly AudioBackend _audio = new();
+    private string? _capture;
+
+    public Presenter() => _ui = new UiRenderer(_fonts, _textures);
+
+    /// <summary>Renderers drawn in the last frame (after frustum culling).</summary>
+    public int visibleRenderers => _scene.queue.visibleRenderers;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void CaptureNextFrame(string path) => _capture = Path.GetFullPath(path);
+
+    /// <summary>The frame's picture, then its sounds.</summary>
+    public void Draw(World world)
+    {
+        Render(world);
+        _audio.Update(world);
+    }
+
+    /// <summary>Draws the world's current state again without its sounds (the final screenshot).</summary>
+    public void Render(World world)
+    {
+        int w = world.Screen.width, h = world.Screen.height;
+        var scene = world.scene;
+        var ui = SceneGraphics.Of(scene).ui;
+        var camera = Engine.Camera.Main(scene);
+        BeginDrawing();
+        ClearBackground((camera?.backgroundColor ?? new Engine.Color(0.1f, 0.1f, 0.12f)).ToRl());
+        if (camera is not null)
+        {
+            _scene.Draw(scene, camera, w, h);
+            ui.LayoutWorld(camera);
+            _ui.DrawCanvases(ui.worldCanvases, h);
+        }
+        ui.LayoutScreen(w, h);
+        _ui.DrawCanvases(ui.screenCanvases, h);
+        _ui.DrawLabels(world.Gui.labels);
+        if (_capture is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            ExportImage(image, _capture);
+            UnloadImage(image);
+            _capture = null;
+        }
+        EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+using Skytiles.Engine;
+using static Raylib_cs.Raylib;
+using EngineColor = Skytiles.Engine.Color;
+using Image = Skytiles.Engine.Image;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using Text = Skytiles.Engine.Text;
+
+namespace Skytiles.Raylib;
+
+/// <summary>
+/// Draws laid-out canvases and the immediate labels. Engine UI coordinates have y up from the bottom of the
+/// screen and counter-clockwise angles; Raylib's have y down, so both flip here.
+/// </summary>
+internal sealed class UiRenderer(Fonts fonts, Textures textures)
+{
+    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private int _height;
+
+    public void DrawCanvases(IReadOnlyList<Canvas> canvases, int screenHeight)
+    {
+        _height = screenHeight;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var items = canvases[c].items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.rect is null || item.color.a <= 0.004f)
+                    continue;
+                switch (item.graphic)
+                {
+                    case Image image: DrawImage(image, item.rect.frame, item.color); break;
+                    case Text text: DrawText(text, item.rect.frame, item.color); break;
+                }
+            }
+        }
+    }
+
+    public void DrawLabels(IReadOnlyList<ImmediateGui.Label> labels)
+    {
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            var font = fonts.For(l.fontSize);
+            DrawTextEx(font, l.text, new Vector2(l.x + 1, l.y + 1), l.fontSize, 0, new RlColor(0, 0, 0, 160));
+            DrawTextEx(font, l.text, new Vector2(l.x, l.y), l.fontSize, 0, l.color.ToRl());
+        }
+    }
+
+    private Vector2 Pivot(in UiFrame f) => new(f.pivot.X, _height - f.pivot.Y);
+
+    // The top-left corner of a local rectangle relative to the pivot, in y-down pixels.
+    private static Vector2 Origin(in UiFrame f, Rect r) => new(-r.x * f.scale.X, (r.y + r.height) * f.scale.Y);
+
+    private void DrawImage(Image image, in UiFrame f, EngineColor color)
+    {
+        var r = f.rect;
+        float fill = Mathf.Clamp01(image.fillAmount);
+        if (fill <= 0)
+            return;
+        Rectangle source = default;
+        RlTexture? tex = null;
+        if (image.texture is { } t)
+        {
+            tex = textures.Get(t);
+            if (image.preserveAspect)
+                r = Fit(r, (float)t.width / t.height);
+            source = new Rectangle(0, 0, t.width * fill, t.height);
+        }
+        var dest = new Rectangle(Pivot(f), r.width * f.scale.X * fill, r.height * f.scale.Y);
+        var origin = Origin(f, r);
+        if (tex is { } gpu)
+            DrawTexturePro(gpu, source, dest, origin, -f.rotation, color.ToRl());
+        else
+            DrawRectanglePro(dest, origin, -f.rotation, color.ToRl());
+    }
+
+    private static Rect Fit(Rect r, float aspect)
+    {
+        float w = r.width, h = r.height;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect(r.x + (r.width - w) / 2, r.y + (r.height - h) / 2, w, h);
+    }
+
+    private void DrawText(Text text, in UiFrame f, EngineColor color)
+    {
+        if (string.IsNullOrEmpty(text.text))
+            return;
+        float px = text.fontSize * f.scale.Y;
+        if (px < 2)
+            return;
+        var font = fonts.For(px);
+        var lines = Lines(text.text);
+        float lineHeight = px * 1.15f;
+        float blockHeight = lineHeight * lines.Length;
+        var r = f.rect;
+        float boxW = r.width * f.scale.X, boxH = r.height * f.scale.Y;
+        var topLeft = -Origin(f, r);
+        int a = (int)text.alignment;
+        float y0 = topLeft.Y + (a / 3) switch { 0 => 0, 1 => (boxH - blockHeight) / 2, _ => boxH - blockHeight };
+        var fill = color.ToRl();
+        var rim = new EngineColor(text.outlineColor.r, text.outlineColor.g, text.outlineColor.b, text.outlineColor.a * color.a).ToRl();
+        float o = MathF.Max(1, text.outlineWidth * f.scale.Y);
+        for (int li = 0; li < lines.Length; li++)
+        {
+            string line = lines[li];
+            float w = MeasureTextEx(font, line, px, 0).X;
+            float x = topLeft.X + (a % 3) switch { 0 => 0, 1 => (boxW - w) / 2, _ => boxW - w };
+            var origin = -new Vector2(x, y0 + li * lineHeight);
+            var at = Pivot(f);
+            if (text.outline)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    var d = Ring[k] * o;
+                    DrawTextPro(font, line, at, origin - d, -f.rotation, px, 0, rim);
+                }
+            }
+            DrawTextPro(font, line, at, origin, -f.rotation, px, 0, fill);
+        }
+    }
+
+    private static readonly Vector2[] Ring =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    ];
+
+    private string[] Lines(string s)
+    {
+        if (!s.Contains('\n'))
+            return Single(s);
+        if (!_lines.TryGetValue(s, out var lines))
+        {
+            if (_lines.Count > 512)
+                _lines.Clear();
+            lines = s.Split('\n');
+            _lines[s] = lines;
+        }
+        return lines;
+    }
+
+    private readonly string[] _one = new string[1];
+
+    private string[] Single(string s)
+    {
+        _one[0] = s;
+        return _one;
+    }
+}

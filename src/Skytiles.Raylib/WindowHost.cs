@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Skytiles.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Skytiles.Raylib;
+
+/// <summary>
+/// Runs a world in a native window: the engine's frame loop at the world's target frame rate, the window's
+/// input, drawing through a <see cref="Presenter"/>, and "hidden"/"shown" when the window is minimised or loses
+/// focus and comes back. Closing the window ends the run.
+/// </summary>
+public static class WindowHost
+{
+    public static void Run(World world, WindowOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.width, options.height, options.title);
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(160, 160);
+        try
+        {
+            using var presenter = new Presenter();
+            world.DrawHook = presenter.Draw;
+            Loop(world, options, presenter);
+            world.DrawHook = null;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static void Loop(World world, WindowOptions options, Presenter presenter)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int appliedRate = int.MinValue;
+        bool shown = true;
+        float limit = options.seconds ?? float.PositiveInfinity;
+        while (true)
+        {
+            bool closing = WindowShouldClose();
+            bool lastFrame = closing || world.Time.unscaledTime >= limit - 1e-4f;
+            if (lastFrame && options.screenshot is null)
+                break;
+            if (world.Time.targetFrameRate != appliedRate)
+            {
+                appliedRate = world.Time.targetFrameRate;
+                SetTargetFPS(Math.Max(0, appliedRate));
+            }
+            bool nowShown = !IsWindowMinimized() && IsWindowFocused();
+            if (nowShown != shown)
+            {
+                shown = nowShown;
+                world.RaiseVisibility(shown);
+            }
+            world.Screen.width = GetScreenWidth();
+            world.Screen.height = GetScreenHeight();
+            if (lastFrame)
+            {
+                // Draw the final state once more without stepping the game, and keep that picture.
+                presenter.CaptureNextFrame(options.screenshot!);
+                presenter.Render(world);
+                break;
+            }
+            InputSource.Stage(world.Input, world.Screen.height, pointer: !options.scriptedPointer);
+            options.beforeFrame?.Invoke(world);
+            double now = clock.Elapsed.TotalSeconds;
+            world.Frame((float)(now - last));
+            last = now;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Skytiles.Raylib;
+
+/// <summary>How the window host runs: size, when to stop, what to save, who drives the pointer.</summary>
+public sealed class WindowOptions
+{
+    public int width = 540, height = 960;
+    public string title = "Skytiles";
+
+    /// <summary>Stop after this much game time (unscaled seconds); null runs until the window closes.</summary>
+    public float? seconds;
+
+    /// <summary>Save the last frame here as a PNG.</summary>
+    public string? screenshot;
+
+    /// <summary>True when a script stages the pointer (autoplay): the window then leaves it alone.</summary>
+    public bool scriptedPointer;
+
+    /// <summary>Called before every frame, e.g. by a scripted player or a benchmark.</summary>
+    public Action<Skytiles.Engine.World>? beforeFrame;
+}
