@@ -170,14 +170,23 @@ public sealed partial class PhysicsWorld
             return;
         bool resized = c.Resize(c.shape.primitive, c.scale);
         bool moved = PlaceShape(c);
-        if (resized && !moved)
+        if (!resized && !moved)
+            return;
+        if (!moved)
             c.shape.Translation = c.shape.Translation;
-        if ((resized || moved) && c.host is { } rb)
-        {
+        // Cached contact points keep their old depth and would hold a shrunk body up.
+        var body = c.shape.RigidBody!;
+        body.ClearContactCache();
+        if (body.MotionType == MotionType.Static)
+            foreach (var arbiter in body.Contacts)
+            {
+                Wake(arbiter.Body1);
+                Wake(arbiter.Body2);
+            }
+        else
+            Wake(body);
+        if (c.host is { } rb)
             rb.massDirty = true;
-            if (rb.isDynamic)
-                rb.body!.SetActivationState(true);
-        }
     }
 
     /// <summary>Places the primitive in its body's frame; false when it was already there.</summary>
@@ -260,8 +269,6 @@ public sealed partial class PhysicsWorld
         var body = rb.body;
         if (body is null)
             return;
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
         if (rb.isKinematic)
         {
             body.MotionType = MotionType.Static;
@@ -269,6 +276,8 @@ public sealed partial class PhysicsWorld
         else
         {
             body.MotionType = MotionType.Dynamic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
             ApplyMass(rb);
             body.SetActivationState(true);
         }

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
         };
     }
 
+    // Jitter's contact normal points from Body1 towards Body2.
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -44,7 +45,7 @@ public sealed partial class PhysicsWorld
         {
             a = a,
             b = b,
-            normalTowardsA = contact.Normal.ToV(),
+            normalTowardsA = -contact.Normal.ToV(),
             point = point,
             velocityOfBRelativeToA = PointVelocity(arbiter.Body2, point) - PointVelocity(arbiter.Body1, point),
         });

@@ -36,8 +36,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers.</summary>
     public bool queriesHitTriggers { get; set; } = true;
 
-    /// <summary>Bodies in the Jitter world, for diagnostics and benchmarks.</summary>
-    public int bodyCount => _world.RigidBodies.Count;
+    /// <summary>Bodies that colliders and rigid bodies keep in the Jitter world, for diagnostics and benchmarks.</summary>
+    public int bodyCount => _bodies.Count + _statics.Count;
 
     /// <summary>Stops (or restores) collisions and trigger reports between two layers.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => _layers.Set(layer1, layer2, !ignore);

@@ -21,18 +21,161 @@ public class BodyTests
         Assert.True(rb.velocity.Y < -1f);
 
         f.Steps(150);
-        Assert.InRange(go.transform.position.Y, 0.45f, 0.52f);
+        Assert.InRange(go.transform.position.Y, 0.48f, 0.51f);
     }
 
     [Fact]
-    public void Ray_down_hits_the_top_of_a_box()
+    public void Capsule_rests_on_a_floor_of_boxes_without_sinking_or_bouncing()
     {
         var f = new Fixture();
-        var box = f.Box(new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
-        Assert.True(f.physics.Raycast(new Vector3(0.5f, 5, 0), -Vector3.UnitY, out var hit, 10));
-        Assert.Same(box.GetComponent<BoxCollider>(), hit.collider);
-        Assert.Equal(5f, hit.distance, 3);
-        Assert.Equal(Vector3.UnitY, hit.normal);
-        Assert.False(f.physics.Raycast(new Vector3(0.5f, 5, 0), -Vector3.UnitY, out _, 4.9f));
+        f.Floor(5);
+        var rb = f.Capsule(new Vector3(0.2f, 0.05f, 0.3f));
+        f.Steps(25);
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 250; i++)
+        {
+            f.Steps(1);
+            low = MathF.Min(low, rb.transform.position.Y);
+            high = MathF.Max(high, rb.transform.position.Y);
+        }
+        Assert.InRange(low, -0.02f, 0.01f);
+        Assert.True(high - low < 0.005f, $"bobbed between {low} and {high}");
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.65f, false)]
+    public void A_thin_runner_falls_through_a_one_tile_hole_and_a_wide_one_bridges_it(float radius, bool fallsThrough)
+    {
+        var f = new Fixture();
+        f.Floor(5, skip: (x, z) => x == 2 && z == 2);
+        var rb = f.Capsule(new Vector3(0, 0.3f, 0), radius);
+        f.Steps(100);
+        Assert.Equal(fallsThrough, rb.transform.position.Y < -1f);
+    }
+
+    [Fact]
+    public void Body_radius_switched_every_frame_bridges_while_wide_and_allocates_nothing()
+    {
+        var f = new Fixture();
+        f.Floor(5, skip: (x, z) => x == 2 && z == 2);
+        var rb = f.Capsule(new Vector3(0, 0.3f, 0), 0.65f);
+        var capsule = rb.GetComponent<CapsuleCollider>()!;
+        f.Steps(50);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            capsule.radius = i % 2 == 0 ? 0.25f : 0.65f;
+            f.Steps(1);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        capsule.radius = 0.25f;
+        f.Steps(60);
+        Assert.True(rb.transform.position.Y < -1f);
+    }
+
+    [Fact]
+    public void Kinematic_tile_stays_put_until_switched_to_dynamic_then_falls()
+    {
+        var f = new Fixture();
+        var tile = f.Box(new Vector3(0, 5, 0), new Vector3(0.9f, 0.2f, 0.9f), layer: 9, name: "tile");
+        var rb = tile.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        f.Steps(20);
+        Assert.Equal(5f, tile.transform.position.Y);
+
+        rb.isKinematic = false;
+        f.Steps(25);
+        Assert.True(tile.transform.position.Y < 4f);
+        Assert.True(rb.velocity.Y < -3f);
+    }
+
+    [Fact]
+    public void Kinematic_tile_moved_by_code_carries_a_body_standing_on_it()
+    {
+        var f = new Fixture();
+        var lift = f.Box(new Vector3(0, -0.1f, 0), new Vector3(3, 0.2f, 3), name: "lift");
+        lift.AddComponent<Rigidbody>().isKinematic = true;
+        var rb = f.Capsule(new Vector3(0, 0.05f, 0));
+        f.Steps(25);
+        for (int i = 0; i < 50; i++)
+        {
+            lift.transform.position += new Vector3(0, 0.02f, 0);
+            f.Steps(1);
+        }
+        Assert.InRange(rb.transform.position.Y, 0.9f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 3f)]
+    [InlineData(ForceMode.Impulse, 1.5f)]
+    public void Instant_forces_change_velocity_at_once(ForceMode mode, float expectedVx)
+    {
+        var f = new Fixture();
+        var go = new GameObject("ball");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 2;
+        rb.useGravity = false;
+        go.AddComponent<SphereCollider>();
+        f.scene.Add(go);
+        rb.AddForce(new Vector3(3, 0, 0), mode);
+        Assert.Equal(expectedVx, rb.velocity.X, 5);
+    }
+
+    [Fact]
+    public void A_force_acts_over_the_next_step()
+    {
+        var f = new Fixture();
+        var go = new GameObject("ball");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = 2;
+        rb.useGravity = false;
+        rb.drag = 0;
+        rb.angularDrag = 0;
+        go.AddComponent<SphereCollider>();
+        f.scene.Add(go);
+        rb.AddForce(new Vector3(10, 0, 0));
+        f.Steps(1);
+        Assert.Equal(10f / 2 * 0.02f, rb.velocity.X, 5);
+    }
+
+    [Fact]
+    public void Templates_and_inactive_objects_put_nothing_in_the_world()
+    {
+        var f = new Fixture();
+        var template = new GameObject("tile");
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        Assert.Equal(0, f.physics.bodyCount);
+
+        var chunkTemplate = new GameObject("chunk");
+        for (int i = 0; i < 20; i++)
+        {
+            var tile = new GameObject("tile");
+            tile.AddComponent<BoxCollider>();
+            tile.AddComponent<Rigidbody>().isKinematic = true;
+            tile.transform.SetParent(chunkTemplate.transform);
+        }
+        chunkTemplate.SetActive(false);
+        var chunk = f.world.Instantiate(chunkTemplate);
+        Assert.Equal(0, f.physics.bodyCount);
+
+        chunk.SetActive(true);
+        Assert.Equal(20, f.physics.bodyCount);
+        chunk.SetActive(false);
+        Assert.Equal(0, f.physics.bodyCount);
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_a_pushed_capsule_upright()
+    {
+        var f = new Fixture();
+        f.Floor(5);
+        var rb = f.Capsule(new Vector3(0, 0.05f, 0));
+        rb.AddForceAtPosition(new Vector3(200, 0, 0), rb.transform.position + new Vector3(0, 1.5f, 0), ForceMode.Impulse);
+        f.Steps(20);
+        Assert.Equal(Quaternion.Identity, rb.transform.rotation);
+        Assert.True(rb.transform.position.X > 0.5f);
     }
 }
