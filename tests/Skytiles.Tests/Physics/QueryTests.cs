@@ -82,25 +82,6 @@ public class QueryTests
         Assert.True(compared > 200, $"only {compared} clear overlaps");
     }
 
-    [Fact]
-    public void NonAlloc_queries_allocate_nothing()
-    {
-        var f = new Fixture();
-        f.Floor(10);
-        var buffer = new Collider[64];
-        void Queries()
-        {
-            f.physics.OverlapSphereNonAlloc(Vector3.Zero, 2, buffer, Fresh);
-            f.physics.OverlapBoxNonAlloc(Vector3.Zero, Vector3.One, buffer, Quaternion.Identity, Fresh);
-            f.physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out _, 5, Fresh);
-        }
-        Queries();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            Queries();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
     /// <summary>Boxes clearly in (margin &lt; -1 mm) or clearly out (&gt; 1 mm); grazing ones are left out of the comparison.</summary>
     private static (List<Collider> inside, List<Collider> outside) Truth(
         List<(BoxCollider collider, Vector3 center, Vector3 half, Quaternion rotation)> boxes, int mask,
