@@ -5,6 +5,8 @@ internal static class BenchCommand
 {
     private static readonly Dictionary<string, Func<BenchResult>> Benches = new()
     {
+        ["draw"] = DrawBench.Run,
+        ["demo"] = DemoWindow.Run,
     };
 
     public static int Run(string[] args)
