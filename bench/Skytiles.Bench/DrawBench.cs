@@ -35,7 +35,7 @@ internal static class DrawBench
             var bare = new List<double>();
             Bare(world.scene, camera, bare);
             var engine = new List<double>();
-            int visible = Engine(world, engine);
+            var (visible, bytes) = Engine(world, engine);
 
             double bareFps = bare.Count / (bare.Sum() / 1000);
             double engineFps = engine.Count / (engine.Sum() / 1000);
@@ -45,6 +45,7 @@ internal static class DrawBench
             result.Figures["engineFps"] = engineFps;
             result.AddPercentiles("engineFrame", engine);
             result.Figures["engineVisibleRenderers"] = visible;
+            result.Figures["engineBytesPerFrame"] = (double)bytes / engine.Count;
             result.Figures["engineOverBare"] = engineFps / bareFps;
         }
         finally
@@ -102,28 +103,29 @@ internal static class DrawBench
         });
     }
 
-    private static int Engine(World world, List<double> frameMs)
+    private static (int visible, long bytes) Engine(World world, List<double> frameMs)
     {
         using var presenter = new Presenter();
         world.DrawHook = presenter.Draw;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        Measure(frameMs, () =>
+        long bytes = Measure(frameMs, () =>
         {
             double now = clock.Elapsed.TotalSeconds;
             world.Frame((float)(now - last));
             last = now;
         });
         world.DrawHook = null;
-        return presenter.visibleRenderers;
+        return (presenter.visibleRenderers, bytes);
     }
 
     // A second of warm-up, then frames for the measured time.
-    private static void Measure(List<double> frameMs, Action frame)
+    private static long Measure(List<double> frameMs, Action frame)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 1)
             frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         double last = 0;
         while (clock.Elapsed.TotalSeconds < Seconds)
@@ -133,5 +135,6 @@ internal static class DrawBench
             frameMs.Add(now - last);
             last = now;
         }
+        return GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Tests.Rendering;
+
+public class EffectsTests
+{
+    [Fact]
+    public void A_burst_template_plays_when_instantiated_and_destroys_its_copy_when_done()
+    {
+        var world = new World(seed: 3);
+        var host = new HeadlessHost(world);
+        world.LoadScene(_ => { });
+        var template = new GameObject("Puff");
+        var burst = template.AddComponent<ParticleBurst>();
+        burst.lifetime = 0.5f;
+        burst.count = 12;
+
+        var copy = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var playing = copy.GetComponent<ParticleBurst>()!;
+        host.Frame();
+        Assert.True(playing.isPlaying);
+        Assert.Equal(12, playing.aliveCount);
+        Assert.False(burst.isPlaying);
+
+        host.RunSeconds(0.6f);
+        Assert.True(copy == null);
+        Assert.True(template != null);
+    }
+
+    [Fact]
+    public void Merged_parts_keep_their_places_and_tints()
+    {
+        var cube = Meshes.Box(1);
+        var merged = Meshes.Merge("pair",
+            new MeshPart(cube, new Vector3(-2, 0, 0), Color.red),
+            new MeshPart(cube, new Vector3(2, 0, 0), Quaternion.Identity, new Vector3(1, 3, 1), Color.blue));
+
+        Assert.Equal(2 * cube.vertexCount, merged.vertexCount);
+        Assert.Equal(new Vector3(5, 3, 1), merged.bounds.size);
+        Assert.Equal(Color.red, merged.colors![0]);
+        Assert.Equal(Color.blue, merged.colors![^1]);
+    }
+
+    [Fact]
+    public void A_world_canvas_follows_its_target_and_hides_behind_the_camera()
+    {
+        var world = new World();
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        Camera camera = null!;
+        Transform runner = null!;
+        Canvas tag = null!;
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            runner = s.Add(new GameObject("Runner")).transform;
+            runner.position = new Vector3(0, 0, 10);
+            var go = new GameObject("Tag");
+            tag = go.AddComponent<Canvas>();
+            tag.renderMode = RenderMode.WorldSpace;
+            tag.followTarget = runner;
+            tag.followOffset = new Vector3(0, 2, 0);
+            go.AddComponent<RectTransform>().sizeDelta = new Vector2(200, 50);
+            s.Add(go);
+        });
+        var host = new HeadlessHost(world);
+        host.Frame();
+
+        tag.LayoutWorld(camera);
+        Assert.Equal(new Vector3(0, 2, 10), tag.transform.position);
+        Assert.True(tag.isOnScreen);
+        var near = tag.GetComponent<RectTransform>()!.frame.pixelSize.X;
+
+        runner.position = new Vector3(0, 0, 20);
+        host.Frame();
+        tag.LayoutWorld(camera);
+        Assert.Equal(near / 2, tag.GetComponent<RectTransform>()!.frame.pixelSize.X, 2);
+
+        runner.position = new Vector3(0, 0, -5);
+        host.Frame();
+        tag.LayoutWorld(camera);
+        Assert.False(tag.isOnScreen);
+    }
+}
