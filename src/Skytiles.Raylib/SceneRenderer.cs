@@ -32,11 +32,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        foreach (var batch in _queue.opaque)
-            DrawBatch(batch);
+        var opaque = _queue.opaque;
+        for (int i = 0; i < opaque.Count; i++)
+            DrawBatch(opaque[i]);
         Rlgl.DisableDepthMask();
-        foreach (var batch in _queue.transparent)
-            DrawBatch(batch);
+        var transparent = _queue.transparent;
+        for (int i = 0; i < transparent.Count; i++)
+            DrawBatch(transparent[i]);
         Rlgl.EnableDepthMask();
 
         Rlgl.DisableDepthTest();
