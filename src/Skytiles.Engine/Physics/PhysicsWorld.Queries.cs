@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly List<Collider> _overlaps = new();
     private int _queryMask;
     private bool _queryTriggers;
@@ -52,6 +54,11 @@ public sealed partial class PhysicsWorld
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && (_queryMask & (1 << s.layer)) != 0 && (_queryTriggers || !s.isTrigger) && s.RigidBody != _queryIgnore;
+
+    private bool SweepPre(IDynamicTreeProxy proxy) => RayPre(proxy);
+
+    // A sweep that starts overlapping has no contact point to report.
+    private static bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0;
 
     // Jitter reports a start inside a shape as a hit at 0 with no normal; rays leave such shapes alone.
     private bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;

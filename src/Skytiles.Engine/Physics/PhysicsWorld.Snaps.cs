@@ -7,6 +7,9 @@ namespace Skytiles.Engine;
 // Ground snap of runners, around the step.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Start of the probe above the body's lowest point, so a body sunk into the floor still finds it.</summary>
+    private const float ProbeLift = 0.1f;
+
     private readonly List<GroundSnap> _snaps = new();
 
     internal void Refresh(GroundSnap snap)
@@ -50,16 +53,35 @@ public sealed partial class PhysicsWorld
                 snap.SetGrounded(false);
                 continue;
             }
-            float drop = LowestPointDepth(rb, body);
-            var origin = body.Position.ToV();
-            bool grounded = Cast(origin, -System.Numerics.Vector3.UnitY, out var hit, drop + snap.stepHeight, snap.layerMask, false, body);
+            float lowest = body.Position.Y - LowestPointDepth(rb, body);
+            bool grounded = FloorBelow(lowest, body, snap, out float floor);
             snap.SetGrounded(grounded);
             if (!grounded || snap.riseBefore > snap.launchSpeed)
                 continue;
-            var v = body.Velocity;
-            if (v.Y > 0)
-                body.Velocity = new JVector(v.X, 0, v.Z);
+            // Written into the body's data so the contacts survive (the Position setter would drop them).
+            ref var data = ref body.Data;
+            data.Position.Y += floor - lowest;
+            data.Velocity.Y = 0;
         }
+    }
+
+    /// <summary>
+    /// Height of the floor under the body: a ball swept down, which rests on tile edges where a ray
+    /// would slip through the seams.
+    /// </summary>
+    private bool FloorBelow(float lowest, RigidBody body, GroundSnap snap, out float floor)
+    {
+        floor = 0;
+        float r = MathF.Max(1e-3f, snap.probeRadius);
+        var origin = new JVector(body.Position.X, lowest + ProbeLift + r, body.Position.Z);
+        _queryMask = snap.layerMask;
+        _queryTriggers = false;
+        _queryIgnore = body;
+        bool hit = _world.DynamicTree.SweepCastSphere(r, origin, -JVector.UnitY, ProbeLift + snap.stepHeight, _sweepPre, _sweepPost,
+            out _, out _, out var onFloor, out _, out _);
+        _queryIgnore = null;
+        floor = onFloor.Y;
+        return hit;
     }
 
     /// <summary>How far the body's solid shapes reach below its centre of mass.</summary>

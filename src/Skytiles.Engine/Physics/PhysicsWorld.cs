@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
         _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
     }
 
     public Scene Scene { get; }
@@ -53,8 +55,8 @@ public sealed partial class PhysicsWorld
         UpdateWheels();
         BeforeSnaps();
         _world.Step(dt, multiThread: false);
-        PullPoses();
         AfterSnaps();
+        PullPoses();
         UpdateTriggers();
     }
 
