@@ -61,10 +61,11 @@ public sealed class RenderQueue
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
-            if (!s.isActiveAndEnabled)
+            if (!s.isActiveAndEnabled || !s.TryPlace(out var at, out float alpha) || alpha <= 0.01f)
                 continue;
-            var m = Matrix4x4.CreateScale(s.radius, 1, s.radius) * Matrix4x4.CreateTranslation(s.groundPoint + new Vector3(0, 0.02f, 0));
-            Batch(_shadowDisc, new Color(0, 0, 0, s.opacity)).Add(m);
+            var m = Matrix4x4.CreateScale(s.radius, 1, s.radius) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.02f, 0));
+            // Few alpha steps keep the number of shadow batches small.
+            Batch(_shadowDisc, new Color(0, 0, 0, MathF.Round(alpha * 20) / 20)).Add(m);
         }
 
         var light = Light.Main(scene);

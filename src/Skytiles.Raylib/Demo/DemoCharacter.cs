@@ -20,7 +20,9 @@ public static class DemoCharacter
         Part(root, "LegR", new Vector3(0.13f, 0.62f, 0), Meshes.Capsule(0.1f, 0.62f), dark, new Vector3(0, -0.3f, 0));
         root.AddComponent<Animator>();
         root.AddComponent<CharacterRig>();
-        root.AddComponent<BlobShadow>().radius = 0.45f;
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.radius = 0.45f;
+        shadow.followGround = false;
         return root;
     }
 

@@ -82,4 +82,31 @@ public class EffectsTests
         tag.LayoutWorld(camera);
         Assert.False(tag.isOnScreen);
     }
+
+    [Theory]
+    [InlineData(1f, true, 0.35f * (1 - 1 / 8f))]
+    [InlineData(0f, true, 0.35f)]
+    [InlineData(-5f, false, 0f)]
+    public void A_blob_shadow_lies_on_the_ground_below_and_fades_with_height(float feetAboveGround, bool placed, float alpha)
+    {
+        var world = new World();
+        BlobShadow shadow = null!;
+        world.LoadScene(s =>
+        {
+            var floor = new GameObject("Floor");
+            floor.AddComponent<BoxCollider>().size = new Vector3(10, 1, 10);
+            floor.transform.position = new Vector3(0, -0.5f, 0);
+            s.Add(floor);
+            var runner = new GameObject("Runner");
+            runner.transform.position = new Vector3(1, feetAboveGround, 2);
+            shadow = runner.AddComponent<BlobShadow>();
+            s.Add(runner);
+        });
+        new HeadlessHost(world).Frame();
+
+        Assert.Equal(placed, shadow.TryPlace(out var at, out float a));
+        Assert.Equal(alpha, a, 3);
+        if (placed)
+            Assert.InRange(Vector3.Distance(at, new Vector3(1, 0, 2)), 0, 1e-3f);
+    }
 }
