@@ -9,7 +9,7 @@ namespace Skytiles.Raylib;
 /// </summary>
 internal sealed unsafe class Fonts : IDisposable
 {
-    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96];
+    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
     private readonly Font?[] _loaded = new Font?[Sizes.Length];
     private readonly string _path = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
     private readonly int[] _codepoints = Codepoints();

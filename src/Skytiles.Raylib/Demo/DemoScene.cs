@@ -38,15 +38,7 @@ public static class DemoScene
         scene.Add(runner);
         scene.Add(NameTag(runner.transform, "Runner", Flag()));
 
-        var effects = new GameObject("Effects");
-        var sparkle = effects.AddComponent<ParticleBurst>();
-        sparkle.playOnAwake = false;
-        sparkle.destroyWhenDone = false;
-        sparkle.colors = [Color.FromBytes(255, 230, 80), Color.white];
-        sparkle.count = 24;
-        scene.Add(effects);
-
-        scene.Add(ScreenUi(sparkle, runner.transform, tapButton));
+        scene.Add(ScreenUi(Bursts.CoinSparkle(), runner.transform, tapButton));
     }
 
     /// <summary>Floors of flat hex tiles, columns along x, each floor <paramref name="spacing"/> below the last.</summary>
@@ -106,7 +98,7 @@ public static class DemoScene
         return tag;
     }
 
-    private static GameObject ScreenUi(ParticleBurst sparkle, Transform runner, bool tapButton)
+    private static GameObject ScreenUi(GameObject sparkle, Transform runner, bool tapButton)
     {
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();

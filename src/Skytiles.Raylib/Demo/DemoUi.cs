@@ -3,11 +3,11 @@ using Skytiles.Engine;
 
 namespace Skytiles.Raylib.Demo;
 
-/// <summary>Fades the demo panel, counts button presses (each sets off a burst) and shows the frame rate.</summary>
+/// <summary>Fades the demo panel, counts button presses (each sets off a sparkle at the runner) and shows the frame rate.</summary>
 internal sealed class DemoUi : Component
 {
     public PanelGroup? panel;
-    public ParticleBurst? sparkle;
+    public GameObject? sparkle;
     public Transform? runner;
     public Text? caption;
     public Button? button;
@@ -28,10 +28,7 @@ internal sealed class DemoUi : Component
         if (caption is not null)
             caption.text = $"PLAY ×{_presses}";
         if (sparkle is not null && runner is not null)
-        {
-            sparkle.transform.position = runner.position + new Vector3(0, 1, 0);
-            sparkle.Play();
-        }
+            Instantiate(sparkle, runner.position + new Vector3(0, 1, 0), Quaternion.Identity);
     }
 
     protected internal override void Update()

@@ -11,19 +11,17 @@ public class EffectsTests
         var world = new World(seed: 3);
         var host = new HeadlessHost(world);
         world.LoadScene(_ => { });
-        var template = new GameObject("Puff");
-        var burst = template.AddComponent<ParticleBurst>();
-        burst.lifetime = 0.5f;
-        burst.count = 12;
+        var template = Bursts.DeathPuff();
+        var burst = template.GetComponent<ParticleBurst>()!;
 
         var copy = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var playing = copy.GetComponent<ParticleBurst>()!;
         host.Frame();
         Assert.True(playing.isPlaying);
-        Assert.Equal(12, playing.aliveCount);
+        Assert.Equal(burst.count, playing.aliveCount);
         Assert.False(burst.isPlaying);
 
-        host.RunSeconds(0.6f);
+        host.RunSeconds(burst.lifetime + 0.05f);
         Assert.True(copy == null);
         Assert.True(template != null);
     }
