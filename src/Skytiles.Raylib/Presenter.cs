@@ -23,7 +23,11 @@ public sealed class Presenter : IDisposable
     public int visibleRenderers => _scene.queue.visibleRenderers;
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
-    public void CaptureNextFrame(string path) => _capture = Path.GetFullPath(path);
+    public void CaptureNextFrame(string path)
+    {
+        _capture = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(_capture)!);
+    }
 
     /// <summary>The frame's picture, then its sounds.</summary>
     public void Draw(World world)

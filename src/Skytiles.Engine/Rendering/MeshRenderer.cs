@@ -10,6 +10,7 @@ public sealed class MeshRenderer : Component
     [SerializeField] private Material? _material;
     [NonSerialized] private bool _ownsMaterial;
     [NonSerialized] private int _boundsVersion = -1;
+    [NonSerialized] private Mesh? _boundsMesh;
     [NonSerialized] private Bounds _bounds;
     [NonSerialized] internal bool visible;
 
@@ -51,10 +52,11 @@ public sealed class MeshRenderer : Component
         get
         {
             var t = transform;
-            if (_boundsVersion != t.version || mesh is null)
+            if (_boundsVersion != t.version || _boundsMesh != mesh || mesh is null)
             {
                 _bounds = mesh is null ? new Bounds(t.position, default) : mesh.bounds.Transformed(t.localToWorldMatrix);
                 _boundsVersion = t.version;
+                _boundsMesh = mesh;
             }
             return _bounds;
         }

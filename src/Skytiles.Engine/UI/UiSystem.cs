@@ -85,8 +85,12 @@ internal sealed class UiSystem(Scene scene)
 
     private void HandlePointer(InputState input)
     {
-        if (_pressed is not null && !_pressed)
+        if (_pressed is not null && (_pressed.destroyed || !_pressed.isActiveAndEnabled))
+        {
+            // A button hidden or destroyed while held gets no more events.
+            _pressed.isPressed = false;
             _pressed = null;
+        }
         if (input.GetMouseButtonDown(0))
         {
             _pressed = ButtonUnder(input.mousePosition);

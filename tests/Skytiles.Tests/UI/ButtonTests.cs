@@ -38,6 +38,24 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_hidden_while_held_gets_no_release_or_click()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var b = f.Button(f.canvas, "play", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), log);
+        f.host.Frame();
+
+        f.host.PointerDown(Centre);
+        f.host.Frame();
+        b.gameObject.SetActive(false);
+        f.host.PointerUp();
+        f.host.Frame();
+
+        Assert.Equal(["play.down"], log);
+        Assert.False(b.isPressed);
+    }
+
+    [Fact]
     public void The_topmost_target_wins_and_text_lets_the_pointer_through()
     {
         var f = new UiFixture();
