@@ -10,6 +10,10 @@ internal sealed class RoutineScheduler(World world)
     private readonly List<DelayedCall> _calls = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
+    // Frame times are floats summed into a double clock, so ten frames of 0.02 s fall a hair short of 0.2 s;
+    // without this slack a wait would end one frame late.
+    private const double Slack = 1e-5;
+
     private sealed class DelayedCall
     {
         public required Component owner;
@@ -114,7 +118,7 @@ internal sealed class RoutineScheduler(World world)
         for (int i = 0; i < calls; i++)
         {
             var c = _calls[i];
-            if (c.cancelled || c.dueTime > now)
+            if (c.cancelled || c.dueTime > now + Slack)
                 continue;
             c.cancelled = true;
             if (c.owner.destroyed)
@@ -136,7 +140,7 @@ internal sealed class RoutineScheduler(World world)
                 return false;
             co.waitingFor = null;
         }
-        return t.frameCount >= co.resumeFrame && t.timeExact >= co.resumeTime && t.realtimeExact >= co.resumeRealtime;
+        return t.frameCount >= co.resumeFrame && t.timeExact + Slack >= co.resumeTime && t.realtimeExact + Slack >= co.resumeRealtime;
     }
 
     private void Advance(Coroutine co)
