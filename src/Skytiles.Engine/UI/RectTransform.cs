@@ -40,6 +40,9 @@ public sealed class RectTransform : Component
         anchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
     }
 
+    /// <summary>The middle of the element on the screen (pixels, origin bottom left), e.g. where a script taps.</summary>
+    public Vector2 screenCenter => _frame.ToScreen(_frame.rect.center);
+
     public bool ContainsScreenPoint(Vector2 screen) => _frame.Contains(screen);
 
     internal ref readonly UiFrame Layout(in UiFrame parent)

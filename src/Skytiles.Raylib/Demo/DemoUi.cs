@@ -41,8 +41,7 @@ internal sealed class DemoUi : Component
         if (tapButton && button is not null)
         {
             // Hold for a tenth of a second once a second over the button's centre.
-            var f = button.GetComponent<RectTransform>()!.frame;
-            Input.SetPointer(f.ToScreen(f.rect.center), Time.time % 1 < 0.1f);
+            Input.SetPointer(button.GetComponent<RectTransform>()!.screenCenter, Time.time % 1 < 0.1f);
         }
     }
 

@@ -49,6 +49,7 @@ public class LayoutTests
         f.host.Frame();
 
         var rt = bar.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(540, 960), rt.screenCenter);
         Assert.True(rt.ContainsScreenPoint(new Vector2(540, 960 + 390)));
         Assert.False(rt.ContainsScreenPoint(new Vector2(540 + 390, 960)));
     }
