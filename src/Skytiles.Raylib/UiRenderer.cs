@@ -16,7 +16,8 @@ namespace Skytiles.Raylib;
 /// </summary>
 internal sealed class UiRenderer(Fonts fonts, Textures textures)
 {
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private readonly TextLines _lines = new();
+    private float[] _widths = new float[4];
     private int _height;
 
     public void DrawCanvases(IReadOnlyList<Canvas> canvases, int screenHeight)
@@ -93,32 +94,41 @@ internal sealed class UiRenderer(Fonts fonts, Textures textures)
         float px = text.fontSize * f.scale.Y;
         if (px < 2)
             return;
-        var font = fonts.For(px);
-        var lines = Lines(text.text);
-        float lineHeight = px * 1.15f;
-        float blockHeight = lineHeight * lines.Length;
         var r = f.rect;
         float boxW = r.width * f.scale.X, boxH = r.height * f.scale.Y;
+        var font = fonts.For(px);
+        var lines = _lines.Get(text.text, font, px, text.wrap ? boxW : 0);
+        if (_widths.Length < lines.Length)
+            _widths = new float[lines.Length * 2];
+        float widest = 0;
+        for (int i = 0; i < lines.Length; i++)
+            widest = MathF.Max(widest, _widths[i] = MeasureTextEx(font, lines[i], px, 0).X);
+        float lineHeight = px * 1.15f;
+        if (text.bestFit && (widest > boxW || lineHeight * lines.Length > boxH) && widest > 0)
+        {
+            float shrink = MathF.Min(boxW / widest, boxH / (lineHeight * lines.Length));
+            px *= shrink;
+            lineHeight *= shrink;
+            for (int i = 0; i < lines.Length; i++)
+                _widths[i] *= shrink;
+        }
+        float blockHeight = lineHeight * lines.Length;
         var topLeft = -Origin(f, r);
         int a = (int)text.alignment;
         float y0 = topLeft.Y + (a / 3) switch { 0 => 0, 1 => (boxH - blockHeight) / 2, _ => boxH - blockHeight };
         var fill = color.ToRl();
         var rim = new EngineColor(text.outlineColor.r, text.outlineColor.g, text.outlineColor.b, text.outlineColor.a * color.a).ToRl();
         float o = MathF.Max(1, text.outlineWidth * f.scale.Y);
+        var at = Pivot(f);
         for (int li = 0; li < lines.Length; li++)
         {
             string line = lines[li];
-            float w = MeasureTextEx(font, line, px, 0).X;
-            float x = topLeft.X + (a % 3) switch { 0 => 0, 1 => (boxW - w) / 2, _ => boxW - w };
+            float x = topLeft.X + (a % 3) switch { 0 => 0, 1 => (boxW - _widths[li]) / 2, _ => boxW - _widths[li] };
             var origin = -new Vector2(x, y0 + li * lineHeight);
-            var at = Pivot(f);
             if (text.outline)
             {
                 for (int k = 0; k < 8; k++)
-                {
-                    var d = Ring[k] * o;
-                    DrawTextPro(font, line, at, origin - d, -f.rotation, px, 0, rim);
-                }
+                    DrawTextPro(font, line, at, origin - Ring[k] * o, -f.rotation, px, 0, rim);
             }
             DrawTextPro(font, line, at, origin, -f.rotation, px, 0, fill);
         }
@@ -129,26 +139,4 @@ internal sealed class UiRenderer(Fonts fonts, Textures textures)
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
     ];
-
-    private string[] Lines(string s)
-    {
-        if (!s.Contains('\n'))
-            return Single(s);
-        if (!_lines.TryGetValue(s, out var lines))
-        {
-            if (_lines.Count > 512)
-                _lines.Clear();
-            lines = s.Split('\n');
-            _lines[s] = lines;
-        }
-        return lines;
-    }
-
-    private readonly string[] _one = new string[1];
-
-    private string[] Single(string s)
-    {
-        _one[0] = s;
-        return _one;
-    }
 }

@@ -10,6 +10,12 @@ public sealed class Text : Graphic
     public int fontSize = 40;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
+    /// <summary>Breaks lines at spaces so they fit the box's width.</summary>
+    public bool wrap;
+
+    /// <summary>Shrinks the text when it would not fit its box.</summary>
+    public bool bestFit;
+
     /// <summary>A dark rim that keeps the text readable over the 3D view.</summary>
     public bool outline;
     public Color outlineColor = new(0, 0, 0, 0.85f);

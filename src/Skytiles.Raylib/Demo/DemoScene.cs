@@ -95,6 +95,7 @@ public static class DemoScene
         label.fontSize = 24;
         label.outline = true;
         label.alignment = TextAnchor.MiddleLeft;
+        label.bestFit = true;
         return tag;
     }
 
@@ -112,8 +113,9 @@ public static class DemoScene
         panel.color = new Color(0.1f, 0.1f, 0.2f, 0.6f);
         var group = panel.gameObject.AddComponent<PanelGroup>();
         var note = Ui.Add<Text>(panel.gameObject, "Note", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 110));
-        note.text = "a panel fading in and out";
-        note.fontSize = 44;
+        note.text = "a panel fading in and out, its words wrapped to fit the box";
+        note.fontSize = 40;
+        note.wrap = true;
 
         var button = Ui.Add<Image>(root, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(560, 170));
         button.color = Color.FromBytes(60, 200, 90);
