@@ -5,19 +5,39 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Skytiles.Raylib;
 
-/// <summary>Engine meshes uploaded to the GPU once, on first draw.</summary>
+/// <summary>
+/// Engine meshes uploaded to the GPU on first draw. Scenes build fresh meshes each time they load,
+/// so meshes not drawn for a while are released.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RlMesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private const int UnusedFrames = 600;
+    private readonly Dictionary<EngineMesh, (RlMesh gpu, int lastUsed)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new();
+    private int _frame;
 
     public RlMesh Get(EngineMesh mesh)
     {
-        if (!_uploaded.TryGetValue(mesh, out var gpu))
+        if (!_uploaded.TryGetValue(mesh, out var entry))
+            entry.gpu = Upload(mesh);
+        _uploaded[mesh] = (entry.gpu, _frame);
+        return entry.gpu;
+    }
+
+    /// <summary>Call once per drawn frame.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % UnusedFrames != 0)
+            return;
+        foreach (var (mesh, entry) in _uploaded)
+            if (_frame - entry.lastUsed >= UnusedFrames)
+                _stale.Add(mesh);
+        foreach (var mesh in _stale)
         {
-            gpu = Upload(mesh);
-            _uploaded[mesh] = gpu;
+            UnloadMesh(_uploaded[mesh].gpu);
+            _uploaded.Remove(mesh);
         }
-        return gpu;
+        _stale.Clear();
     }
 
     private static RlMesh Upload(EngineMesh m)
@@ -60,7 +80,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in _uploaded.Values)
+        foreach (var (gpu, _) in _uploaded.Values)
             UnloadMesh(gpu);
         _uploaded.Clear();
     }
