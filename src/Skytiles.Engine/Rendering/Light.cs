@@ -3,9 +3,13 @@ namespace Skytiles.Engine;
 /// <summary>The scene's directional light, shining along the object's forward, plus a soft ambient term.</summary>
 public sealed class Light : Component
 {
+    public static readonly Color DefaultAmbient = new(0.42f, 0.44f, 0.5f);
+
     public Color color = Color.white;
-    public float intensity = 1;
-    public Color ambientColor = new(0.45f, 0.47f, 0.55f);
+
+    // Sunlit tops come out near their material colour: ambient plus direct light at a typical sun height sum to about 1.
+    public float intensity = 0.75f;
+    public Color ambientColor = DefaultAmbient;
 
     /// <summary>The first active light of the scene, or null.</summary>
     public static Light? Main(Scene scene)

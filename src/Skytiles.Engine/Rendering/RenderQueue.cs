@@ -70,8 +70,8 @@ public sealed class RenderQueue
 
         var light = Light.Main(scene);
         lightDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.5f)) : light.transform.forward;
-        lightColor = light is null ? Color.white : light.color * light.intensity;
-        ambientColor = light?.ambientColor ?? new Color(0.45f, 0.47f, 0.55f);
+        lightColor = light is null ? Color.white * 0.75f : light.color * light.intensity;
+        ambientColor = light?.ambientColor ?? Light.DefaultAmbient;
     }
 
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);
