@@ -9,22 +9,35 @@ public static class SkytilesGame
     public static void Setup(World world, GameOptions options)
     {
         FlagPictures.Register(world.Resources);
-        world.SceneManager.Register(0, "Menu", _ => { });
+        GamePlatform.Of(world);
+        // Until the menu exists, scene 0 goes straight on to the match.
+        world.SceneManager.Register(0, "Menu", _ => world.SceneManager.LoadScene(MatchScene.Index));
+        // Only the arena is built so far; every mode plays it.
+        world.SceneManager.Register(MatchScene.Index, "Match", MatchScene.Build);
+        world.SceneManager.SceneLoaded += scene =>
+        {
+            if (scene.buildIndex == MatchScene.Index)
+                ArenaRecord.Of(world).matches++;
+        };
         world.SceneManager.LoadScene(0);
     }
 
     /// <summary>Adds the game's figures to the exit report.</summary>
     public static void FillReport(World world, IDictionary<string, object> report)
     {
-        report["matches"] = 0;
-        report["hasBegan"] = false;
-        report["hasEnded"] = false;
-        report["playerTime"] = 0;
-        report["playerCells"] = 0;
-        report["bots"] = 0;
+        var bc = world.scene.FindObjectOfType<BattleController>(includeInactive: true);
+        var arena = ArenaRecord.Of(world);
+        report["matches"] = arena.matches;
+        report["hasBegan"] = BattleController.hasBegan;
+        report["hasEnded"] = BattleController.hasEnded;
+        report["playerTime"] = bc?.playerTime ?? 0;
+        report["playerCells"] = bc?.playerCells ?? 0;
+        report["bots"] = BotsSpawner.bots;
         report["place"] = 0;
-        report["tilesLaid"] = 0;
-        report["tilesFallen"] = 0;
+        report["tilesLaid"] = arena.tilesLaid;
+        report["tilesFallen"] = arena.tilesFallen;
+        report["floorReached"] = arena.floorReached;
+        report["playerDied"] = arena.playerDied;
         report["moneyBefore"] = world.Settings.GetInt("Money");
         report["moneyAfter"] = world.Settings.GetInt("Money");
     }

@@ -1,15 +1,199 @@
+using System.Collections;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>Runs the match from the scene's first frame to its end.</summary>
+/// <summary>
+/// Runs the match from the scene's first frame: the start screen, the first tap, the countdown to "GO!",
+/// the match flags every runner obeys, the player's timer, the panel fades, the settings panel and the sound toggle.
+/// The end of the match lives in the other part of this class.
+/// </summary>
 public sealed partial class BattleController : Component
 {
+    private const float PanelFade = 0.5f;
+    private const float HintFade = 1f;
+    private static readonly string[] LevelDiffs = ["easy", "medium", "hard"];
+
     /// <summary>The countdown has reached "GO!"; reset on the first frame of every match.</summary>
     public static bool hasBegan;
 
     /// <summary>The match is over, or the player fell and the revive offer is open.</summary>
     public static bool hasEnded;
 
+    public Text count = null!;
+    public PanelGroup controls = null!;
+    public int playerTime;
     public int playerCells;
+    public Text pRank = null!, pTime = null!, pCells = null!;
+    public Text pRankR = null!, pTimeR = null!, pCellsR = null!;
+    public int RankReward, TimeReward, CellsReward;
+    public PanelGroup endScreen = null!;
+    public PanelGroup startScreen = null!;
+    public GameObject coinTarget = null!;
+    public Text coinsTotal = null!;
+    public Text botsLeft = null!;
+    public GameObject coin = null!;
+    public int coinLerp;
+    public int goldTotal;
+    public int totalReward;
+    public GameObject collectBtn = null!, continueBtn = null!;
+    public PanelGroup fadeIn = null!;
+    public GameObject soundOn = null!, soundOff = null!;
+    public PanelGroup sounds = null!;
+    public PanelGroup tapToStart = null!;
+    public PanelGroup Revive = null!;
+    public PanelGroup Settings = null!;
+    public BotsSpawner BS = null!;
+    public bool collected;
+    public int Level;
+    public bool countdownStarted;
+    public int botsFinished;
+    public int difficulty;
+    public IAdManager? AM;
+    public Text GameOver = null!;
+
+    protected override void Awake()
+    {
+        var social = GamePlatform.Of(world).social;
+        if (social.IsInitialized)
+            social.ActivateApp();
+        else
+            social.Init(InitCallback, OnGameShown);
+    }
+
+    /// <summary>The social SDK finished starting.</summary>
+    public void InitCallback()
+    {
+        var social = GamePlatform.Of(world).social;
+        if (social.IsInitialized)
+            social.ActivateApp();
+        else
+            Debug.LogWarning("the social SDK failed to initialise");
+    }
+
+    /// <summary>The game was hidden or shown again: every wait and fade of the match holds while hidden.</summary>
+    public void OnGameShown(bool isGameShown) => Time.timeScale = isGameShown ? 1 : 0;
+
+    protected override void Start()
+    {
+        Time.targetFrameRate = 50;
+        AM = FindObjectOfType<IAdManager>();
+        hasBegan = false;
+        hasEnded = false;
+        StartCoroutine(DisableC(fadeIn, PanelFade));
+        if (world.Settings.GetInt(SettingsKeys.Sound) == SettingsKeys.SoundOff)
+            DisableSound();
+        else
+            EnableSound();
+        Level = world.Settings.GetInt(SettingsKeys.Level);
+    }
+
+    /// <summary>The player's first tap: bots start to appear, the countdown runs, "level_start" is reported. Later taps do nothing.</summary>
+    public void OnStart()
+    {
+        if (countdownStarted)
+            return;
+        countdownStarted = true;
+        difficulty = Level >= 4 ? Random.Range(1, 3) : 0;
+        BS.SpawnBots();
+        StartCoroutine(EnableC(startScreen, PanelFade));
+        count.text = "3";
+        StartCoroutine(CountDown());
+        StartCoroutine(DisableC(tapToStart, PanelFade));
+        var analytics = GamePlatform.Of(world).analytics;
+        analytics.ReportEvent("level_start",
+        [
+            new("level_number", Level),
+            new("level_count", Level),
+            new("level_diff", LevelDiffs[difficulty]),
+        ]);
+        analytics.Flush();
+    }
+
+    private IEnumerator CountDown()
+    {
+        yield return Wait.Seconds(1);
+        count.text = "2";
+        yield return Wait.Seconds(1);
+        count.text = "1";
+        yield return Wait.Seconds(1);
+        count.text = "GO!";
+        hasBegan = true;
+        StartCoroutine(DisableC(count.GetComponent<PanelGroup>()!, HintFade));
+    }
+
+    /// <summary>The player has taken control: the hint goes and the player's timer starts (again, after a revive).</summary>
+    public void DisableControls()
+    {
+        StartCoroutine(DisableC(controls, HintFade));
+        StartCoroutine(PlayerTimer());
+    }
+
+    // The check follows the addition, so a second that spans the end of the run still counts.
+    private IEnumerator PlayerTimer()
+    {
+        if (hasEnded)
+            yield break;
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            playerTime++;
+            if (hasEnded)
+                yield break;
+        }
+    }
+
+    /// <summary>Fades a panel in over <paramref name="time"/> seconds, the first frame already one step up.</summary>
+    public IEnumerator EnableC(PanelGroup group, float time)
+    {
+        group.gameObject.SetActive(true);
+        float alpha = 0;
+        while (alpha < 1)
+        {
+            alpha += Time.deltaTime / time;
+            group.alpha = alpha;
+            yield return null;
+        }
+    }
+
+    /// <summary>Fades a panel out over <paramref name="time"/> seconds, then switches it off.</summary>
+    public IEnumerator DisableC(PanelGroup group, float time)
+    {
+        float alpha = 1;
+        while (alpha > 0)
+        {
+            alpha -= Time.deltaTime / time;
+            group.alpha = alpha;
+            yield return null;
+        }
+        group.gameObject.SetActive(false);
+    }
+
+    public void OpenSettings() => StartCoroutine(EnableC(Settings, PanelFade));
+
+    public void CloseSettings() => StartCoroutine(DisableC(Settings, PanelFade));
+
+    /// <summary>The settings panel's rate control: the popup shows whatever its own conditions say.</summary>
+    public void ShowRate()
+    {
+        StartCoroutine(DisableC(Settings, PanelFade));
+        GamePlatform.Of(world).ratePopup.ShowNow();
+    }
+
+    // The sound key is left for the next flush of any other key.
+    public void DisableSound()
+    {
+        world.Audio.volume = 0;
+        soundOn.SetActive(false);
+        soundOff.SetActive(true);
+        world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOff);
+    }
+
+    public void EnableSound()
+    {
+        world.Audio.volume = 1;
+        soundOn.SetActive(true);
+        soundOff.SetActive(false);
+        world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOn);
+    }
 }

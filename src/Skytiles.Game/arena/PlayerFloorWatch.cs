@@ -1,0 +1,35 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>Notes, for the exit report, the lowest floor the player's runner has reached and whether it fell below the floors.</summary>
+public sealed class PlayerFloorWatch : Component
+{
+    private const float DeathHeight = -45f;
+
+    // Looking the runner up scans the scene; between runners (after a fall) do it a few times a second only.
+    private const int SearchEvery = 10;
+
+    [NonSerialized] private PlayerController? _runner;
+
+    protected override void LateUpdate()
+    {
+        if (_runner == null)
+        {
+            if (Time.frameCount % SearchEvery != 0)
+                return;
+            _runner = FindObjectOfType<PlayerController>();
+            if (_runner is null)
+                return;
+        }
+        var record = ArenaRecord.Of(world);
+        float y = _runner.transform.position.Y;
+        record.floorReached = Math.Max(record.floorReached, FloorOf(y));
+        // The runner destroys itself in the frame it drops below the floors; this runs before it goes.
+        if (y < DeathHeight)
+            record.playerDied = true;
+    }
+
+    /// <summary>0, 1 or 2 for the floor band the height lies in; below the middle floor counts as the bottom one.</summary>
+    public static int FloorOf(float y) => y > -13 ? 0 : y > -28 ? 1 : 2;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>The bot roster of the floor template: switched off until the arena takes it from the top floor, with its spawn points.</summary>
+public static class FloorRoster
+{
+    public const string Name = "BotRoster";
+    public const int SpawnPoints = 15;
+    private const float SpawnRing = 11f;
+
+    public static GameObject Build()
+    {
+        var roster = new GameObject(Name);
+        roster.AddComponent<BotsSpawner>().enabled = false;
+        for (int i = 0; i < SpawnPoints; i++)
+        {
+            float a = i * 2 * MathF.PI / SpawnPoints;
+            var point = new GameObject("SpawnPoint");
+            point.transform.localPosition = new Vector3(MathF.Cos(a) * SpawnRing, 0.3f, MathF.Sin(a) * SpawnRing);
+            // Each bot starts facing the middle of the island.
+            point.transform.localRotation = Quat.LookRotation(-point.transform.localPosition with { Y = 0 }, Vector3.UnitY);
+            point.transform.SetParent(roster.transform, false);
+        }
+        return roster;
+    }
+}

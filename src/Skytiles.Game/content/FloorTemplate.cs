@@ -1,0 +1,86 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// The floor template "Map": a round island of about a thousand hex tiles on the probe-cell lattice, grouped
+/// into chunks that show as one piece until a runner enters them, a trim under the rim, and the bot roster.
+/// </summary>
+public static class FloorTemplate
+{
+    public const float IslandRadius = 18f;
+
+    // Two columns by six rows: about a dozen tiles a chunk, some eighty chunks a floor.
+    private const int ChunkColumns = 2;
+    private const int ChunkRows = 6;
+
+    public static GameObject Build(Material placeholder)
+    {
+        var map = new GameObject("Map");
+        map.AddComponent<Grid>();
+        var prism = TileTemplate.Prism();
+        var top = TileTemplate.Top();
+        foreach (var cells in Chunks())
+            Chunk(cells, prism, top, placeholder).transform.SetParent(map.transform, false);
+        FloorTrim.Build(placeholder).transform.SetParent(map.transform, false);
+        FloorRoster.Build().transform.SetParent(map.transform, false);
+        return map;
+    }
+
+    /// <summary>Lattice cells inside the island, grouped by chunk, in a fixed order.</summary>
+    public static List<List<Vector3>> Chunks()
+    {
+        float stepX = HexLattice.DefaultStepX, stepZ = HexLattice.DefaultStepZ;
+        float cw = HexLattice.ColumnWidth(stepX);
+        int rows = (int)MathF.Ceiling(IslandRadius / HexLattice.RowHeight(stepZ));
+        int columns = (int)MathF.Ceiling(IslandRadius / cw) + 1;
+        var byChunk = new SortedDictionary<(int, int), List<Vector3>>();
+        for (int z = -rows; z <= rows; z++)
+        {
+            for (int x = -columns; x <= columns; x++)
+            {
+                var p = new Vector3(HexLattice.CellX(x, z, stepX), 0, HexLattice.RowZ(z, stepZ));
+                if (p.X * p.X + p.Z * p.Z > IslandRadius * IslandRadius)
+                    continue;
+                var key = (FloorDiv(z, ChunkRows), FloorDiv(x, ChunkColumns));
+                if (!byChunk.TryGetValue(key, out var list))
+                    byChunk[key] = list = new List<Vector3>();
+                list.Add(p);
+            }
+        }
+        return byChunk.Values.ToList();
+    }
+
+    private static int FloorDiv(int a, int b) => (int)MathF.Floor((float)a / b);
+
+    private static GameObject Chunk(List<Vector3> cells, Mesh prism, Mesh top, Material material)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var c in cells)
+        {
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        var centre = (min + max) / 2;
+        var chunk = new GameObject("Chunk") { layer = TileLayers.Chunk };
+        chunk.transform.localPosition = centre;
+
+        var parts = new MeshPart[cells.Count];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            parts[i] = new MeshPart(prism, cells[i] - centre, TileTemplate.Flat, Vector3.One, Color.white);
+            var tile = TileTemplate.Build(prism, top, material);
+            tile.transform.localPosition = cells[i] - centre;
+            tile.SetActive(false);
+            tile.transform.SetParent(chunk.transform, false);
+        }
+        var renderer = chunk.AddComponent<MeshRenderer>();
+        renderer.mesh = Meshes.Merge("Chunk", parts);
+        renderer.sharedMaterial = material;
+        var box = chunk.AddComponent<BoxCollider>();
+        box.size = new Vector3(max.X - min.X + 2 * TileTemplate.Radius, TileTemplate.Thickness, max.Z - min.Z + MathF.Sqrt(3) * TileTemplate.Radius);
+        return chunk;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>Rocks hanging under the island's rim, on the default layer so they take a brighter tint of the floor colour.</summary>
+public static class FloorTrim
+{
+    private const int Rocks = 48;
+
+    public static GameObject Build(Material placeholder)
+    {
+        var trim = new GameObject("Trim") { layer = TileLayers.Default };
+        var parts = new MeshPart[Rocks];
+        var down = Quat.Euler(180, 0, 0);
+        for (int i = 0; i < Rocks; i++)
+        {
+            float a = i * 2 * MathF.PI / Rocks;
+            // Alternate long and short rocks so the rim does not look like a fence.
+            float length = i % 2 == 0 ? 2.2f : 1.3f;
+            float r = FloorTemplate.IslandRadius - 0.4f;
+            var at = new Vector3(MathF.Cos(a) * r, -TileTemplate.Thickness / 2 - length / 2, MathF.Sin(a) * r);
+            parts[i] = new MeshPart(Meshes.Cone(0.9f, length, 6), at, down, Vector3.One, Color.white);
+        }
+        var renderer = trim.AddComponent<MeshRenderer>();
+        renderer.mesh = Meshes.Merge("Trim", parts);
+        renderer.sharedMaterial = placeholder;
+        return trim;
+    }
+}

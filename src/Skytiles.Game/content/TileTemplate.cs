@@ -1,0 +1,44 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>One hex tile: a flat prism on the probe-cell lattice, kinematic until it falls, with a plain top as its simplified form.</summary>
+public static class TileTemplate
+{
+    /// <summary>Corner radius: neighbours on the lattice are about 1.0875 apart, leaving a hairline seam.</summary>
+    public const float Radius = 0.62f;
+
+    public const float Thickness = 0.2f;
+
+    /// <summary>Lies flat: the prism stands on its local z axis.</summary>
+    public static readonly Quaternion Flat = Quat.Euler(-90, 0, 0);
+
+    public static Mesh Prism() => Meshes.HexPrism(Radius, Thickness);
+
+    /// <summary>The simplified form: just the top face.</summary>
+    public static Mesh Top() => Meshes.Disc(Radius, 6);
+
+    public static GameObject Build(Mesh prism, Mesh top, Material material)
+    {
+        var tile = new GameObject("Tile") { layer = TileLayers.Fresh };
+        tile.transform.localRotation = Flat;
+        var renderer = tile.AddComponent<MeshRenderer>();
+        renderer.mesh = prism;
+        renderer.sharedMaterial = material;
+        tile.AddComponent<Rigidbody>().isKinematic = true;
+        tile.AddComponent<BoxCollider>().size = new Vector3(2 * Radius, MathF.Sqrt(3) * Radius, Thickness);
+
+        var simple = new GameObject("Simple") { layer = TileLayers.Fresh };
+        simple.SetActive(false);
+        // Undo the tile's own turn so the disc faces up, and lift it onto the top face.
+        var undo = Quaternion.Inverse(Flat);
+        simple.transform.localRotation = undo;
+        simple.transform.localPosition = Vector3.Transform(new Vector3(0, Thickness / 2 + 0.005f, 0), undo);
+        var simpleRenderer = simple.AddComponent<MeshRenderer>();
+        simpleRenderer.mesh = top;
+        simpleRenderer.sharedMaterial = material;
+        simple.transform.SetParent(tile.transform, false);
+        return tile;
+    }
+}
