@@ -19,6 +19,9 @@ public sealed class GamePlatform
         {
             p = new GamePlatform();
             world.SetService(p);
+            var platform = p;
+            // The local social SDK's "game hidden/shown" is the host's window being minimised or unfocused and back.
+            world.VisibilityChanged += shown => (platform.social as LocalSocialSdk)?.SetVisible(shown);
         }
         return p;
     }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Arena;
+
+/// <summary>A seven-tile floor template (one chunk round a centre tile), and a headless world to build it in.</summary>
+internal static class ArenaFixture
+{
+    public static GameObject SevenTileFloor(Material? material = null)
+    {
+        material ??= new Material("Floor", Color.white);
+        var map = new GameObject("Map");
+        map.AddComponent<Grid>();
+        var chunk = new GameObject("Chunk") { layer = TileLayers.Chunk };
+        chunk.AddComponent<MeshRenderer>().sharedMaterial = material;
+        chunk.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 2.5f);
+        var prism = TileTemplate.Prism();
+        var top = TileTemplate.Top();
+        foreach (var (x, z) in new[] { (0, 0), (0, 2), (0, -2), (0, 1), (1, 1), (0, -1), (1, -1) })
+        {
+            var tile = TileTemplate.Build(prism, top, material);
+            tile.transform.localPosition = new Vector3(HexLattice.CellX(x, z, HexLattice.DefaultStepX), 0, HexLattice.RowZ(z, HexLattice.DefaultStepZ));
+            tile.SetActive(false);
+            tile.transform.SetParent(chunk.transform, false);
+        }
+        chunk.transform.SetParent(map.transform, false);
+        var trim = new GameObject("Trim");
+        trim.AddComponent<MeshRenderer>().sharedMaterial = material;
+        trim.transform.SetParent(map.transform, false);
+        var roster = new GameObject("BotRoster");
+        roster.AddComponent<BotsSpawner>().enabled = false;
+        roster.transform.SetParent(map.transform, false);
+        return map;
+    }
+
+    public static Material[] Mats(int n) =>
+        Enumerable.Range(0, n).Select(i => new Material("M" + i, new Color(0.1f * i, 0.5f, 0.4f))).ToArray();
+
+    /// <summary>An arena scene: match controller, player spawner and the generator with the given template and candidates.</summary>
+    public static (World world, HeadlessHost host, GridGenerator generator) Arena(int seed, GameObject map, Material[] mats, int money = 0)
+    {
+        var world = new World(seed);
+        world.Settings.SetInt(SettingsKeys.Money, money);
+        var host = new HeadlessHost(world);
+        GridGenerator? generator = null;
+        world.LoadScene(scene =>
+        {
+            ArenaLayers.Apply(scene.Physics);
+            var bc = new GameObject("BattleController").AddComponent<BattleController>();
+            var canvas = MatchUi.Canvas();
+            MatchUi.Build(canvas, bc);
+            MatchUi.Cover(canvas, bc);
+            scene.Add(bc.gameObject);
+            scene.Add(canvas);
+            var camera = new GameObject("Camera");
+            camera.AddComponent<Camera>();
+            camera.AddComponent<Cam_Follow>();
+            scene.Add(camera);
+            scene.Add(new GameObject("PlayerSpawner").AddComponent<PlayerSpawner>().gameObject);
+            generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
+            generator.Map = map;
+            generator.mats = mats;
+            scene.Add(generator.gameObject);
+        });
+        host.Frame();
+        return (world, host, generator!);
+    }
+}

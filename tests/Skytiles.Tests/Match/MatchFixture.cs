@@ -1,0 +1,41 @@
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Match;
+
+/// <summary>A match controller with its real screens and an empty bot roster, in a headless world at the fixed step.</summary>
+internal sealed class MatchFixture
+{
+    public readonly World world;
+    public readonly HeadlessHost host;
+    public readonly BattleController bc;
+
+    public MatchFixture(int seed = 1, int level = 0, int? sound = null)
+    {
+        world = new World(seed);
+        if (level != 0)
+            world.Settings.SetInt(SettingsKeys.Level, level);
+        if (sound is int s)
+            world.Settings.SetInt(SettingsKeys.Sound, s);
+        host = new HeadlessHost(world);
+        BattleController? made = null;
+        world.LoadScene(scene =>
+        {
+            var roster = new GameObject("BotRoster").AddComponent<BotsSpawner>();
+            scene.Add(roster.gameObject);
+            made = new GameObject("BattleController").AddComponent<BattleController>();
+            made.BS = roster;
+            var canvas = MatchUi.Canvas();
+            MatchUi.Build(canvas, made);
+            MatchUi.Cover(canvas, made);
+            scene.Add(made.gameObject);
+            scene.Add(canvas);
+        });
+        bc = made!;
+        host.Frame();
+    }
+
+    public RecordingAnalytics analytics => (RecordingAnalytics)GamePlatform.Of(world).analytics;
+
+    public void Seconds(float s) => host.RunSeconds(s);
+}
