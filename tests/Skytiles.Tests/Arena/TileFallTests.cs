@@ -40,7 +40,7 @@ public class TileFallTests
     }
 
     [Fact]
-    public void A_laid_tile_waits_in_place_then_falls_shrinking_and_is_gone_after_its_45th_pass()
+    public void A_laid_tile_waits_in_place_for_its_delay_then_falls_and_shrinks()
     {
         var b = new Bench();
         var tile = b.Tile();
@@ -55,13 +55,25 @@ public class TileFallTests
         b.host.RunSeconds(1f);
         Assert.True(tile.transform.position.Y < -1);
         Assert.True(tile.transform.localScale.X < 0.95f);
-        // Released at 0.5 s; the 45th pass comes 4.4 s later.
-        b.host.RunSeconds(4.85f - 1.56f);
+        Assert.Equal(1, ArenaRecord.Of(b.world).tilesLaid);
+        Assert.Equal(1, ArenaRecord.Of(b.world).tilesFallen);
+        Assert.Equal(0, b.world.exceptionCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 45)]
+    [InlineData(1.25f, 50)]
+    public void A_tile_in_view_shrinks_until_its_scale_is_below_a_tenth(float scale, int passes)
+    {
+        var b = new Bench();
+        var tile = b.Tile(scale);
+        // Held up, so only the shrinking can end it.
+        tile.GetComponent<Rigidbody>()!.useGravity = false;
+        b.gg.DelayedFall(tile, 0);
+        b.host.RunSeconds((passes - 1) * 0.1f - 0.05f);
         Assert.True(tile);
         b.host.RunSeconds(0.1f);
         Assert.False(tile);
-        Assert.Equal(1, ArenaRecord.Of(b.world).tilesLaid);
-        Assert.Equal(1, ArenaRecord.Of(b.world).tilesFallen);
     }
 
     [Theory]
