@@ -55,16 +55,17 @@ void SaveState()
 using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, _ => SaveState());
 Console.CancelKeyPress += (_, _) => SaveState();
 
+var pilot = options.autoplay ? new Skytiles.Autoplay.ArenaPilot(seed) : null;
 if (options.headless)
 {
-    var host = new HeadlessHost(world);
+    var host = new HeadlessHost(world) { BeforeFrame = pilot is null ? null : pilot.Step };
     float limit = options.seconds ?? float.PositiveInfinity;
     while (world.Time.unscaledTime < limit - 1e-4f)
         host.Frame();
 }
 else
 {
-    WindowMode.Run(world, options);
+    WindowMode.Run(world, options, pilot is null ? null : pilot.Step);
 }
 
 SaveState();

@@ -7,7 +7,7 @@ namespace Skytiles;
 /// <summary>The program in a window. A first scene with nothing to show (no camera, no canvas) gives way to the demo scene.</summary>
 internal static class WindowMode
 {
-    public static void Run(World world, CommandLine options)
+    public static void Run(World world, CommandLine options, Action<World>? pilot)
     {
         bool looked = false;
         var window = new WindowOptions
@@ -19,6 +19,7 @@ internal static class WindowMode
             scriptedPointer = options.autoplay,
             beforeFrame = w =>
             {
+                pilot?.Invoke(w);
                 if (looked || w.frames < 1)
                     return;
                 looked = true;

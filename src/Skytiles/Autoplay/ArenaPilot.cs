@@ -1,0 +1,151 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Autoplay;
+
+/// <summary>
+/// A scripted player for the arena, using the pointer like a person: it taps the start screen, then keeps one
+/// finger down and moves it round the point where it pressed, steering the runner towards fresh tiles ahead.
+/// The finger never lifts while running, so the runner lays its tiles over every hole it meets.
+/// </summary>
+internal sealed class ArenaPilot(int seed)
+{
+    private const int TargetMask = 1 << TileLayers.Fresh | 1 << TileLayers.Chunk;
+    private const int ShowFrames = 40;
+    private const int RetargetFrames = 25;
+    private const int SearchEvery = 10;
+    private const float Near = 6f, Far = 30f, UnderFoot = 1.2f, SameFloor = 1.2f;
+
+    private readonly GameRandom _random = new(seed ^ 0x5EED);
+    private readonly Collider[] _found = new Collider[128];
+    private Scene? _scene;
+    private BattleController? _bc;
+    private PlayerController? _runner;
+    private Collider? _target;
+    private int _frames, _retarget;
+    private bool _tapping, _held;
+    private Vector2 _press, _heading = Vector2.UnitY;
+
+    public void Step(World world)
+    {
+        if (world.scene != _scene)
+            Enter(world.scene);
+        _frames++;
+        var input = world.Input;
+        _bc ??= _frames % SearchEvery == 0 ? world.scene.FindObjectOfType<BattleController>() : null;
+        if (_bc is null || _frames < ShowFrames)
+            return;
+        var screen = new Vector2(world.Screen.width, world.Screen.height);
+        if (!_bc.countdownStarted)
+        {
+            // Press, then lift on the next frame: a tap on the start screen.
+            _tapping = !_tapping;
+            input.SetPointer(screen * new Vector2(0.5f, 0.3f), _tapping);
+            return;
+        }
+        if (!BattleController.hasBegan || BattleController.hasEnded || !FindRunner(world))
+        {
+            Lift(input);
+            return;
+        }
+        if (!_held)
+        {
+            _held = true;
+            _press = screen * new Vector2(0.5f, 0.35f);
+            input.SetPointer(_press, true);
+            return;
+        }
+        Steer(world);
+        float w = screen.X * 0.125f;
+        input.SetPointer(_press + _heading * (0.9f * w), true);
+    }
+
+    private void Enter(Scene scene)
+    {
+        _scene = scene;
+        _bc = null;
+        _runner = null;
+        _target = null;
+        _frames = 0;
+        _tapping = _held = false;
+    }
+
+    private void Lift(InputState input)
+    {
+        if (!_held)
+            return;
+        _held = false;
+        input.SetPointer(input.stagedPointer, false);
+    }
+
+    private bool FindRunner(World world)
+    {
+        if (_runner == null && _frames % SearchEvery == 0)
+            _runner = world.scene.FindObjectOfType<PlayerController>();
+        return _runner != null;
+    }
+
+    private void Steer(World world)
+    {
+        var at = _runner!.transform.position;
+        if (!Usable(_target, at) || --_retarget <= 0)
+        {
+            _target = Choose(world.scene.Physics, at);
+            _retarget = RetargetFrames;
+        }
+        if (_target is null)
+            return;
+        var to = _target.transform.position - at;
+        var want = new Vector2(to.X, to.Z);
+        if (want.LengthSquared() < 1e-4f)
+            return;
+        // A thumb turns smoothly rather than jumping to the new direction.
+        _heading = Vector2.Normalize(Vector2.Lerp(_heading, Vector2.Normalize(want), 0.25f));
+    }
+
+    private static bool Usable(Collider? c, Vector3 runner) =>
+        c != null && c.enabled && c.gameObject.activeInHierarchy
+        && (c.gameObject.layer == TileLayers.Fresh || c.gameObject.layer == TileLayers.Chunk)
+        && MathF.Abs(c.transform.position.Y - runner.Y) < SameFloor;
+
+    /// <summary>A fresh tile or chunk close ahead on the runner's floor, or else the nearest one anywhere on it.</summary>
+    private Collider? Choose(PhysicsWorld physics, Vector3 at)
+    {
+        Collider? best = null;
+        float bestScore = float.PositiveInfinity;
+        int n = physics.OverlapSphereNonAlloc(at, Near, _found, TargetMask);
+        for (int i = 0; i < n; i++)
+        {
+            if (!Candidate(_found[i], at, out var dir, out float d))
+                continue;
+            float score = d - 2.5f * Vector2.Dot(dir, _heading) + _random.value;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = _found[i];
+            }
+        }
+        if (best is not null)
+            return best;
+        n = physics.OverlapSphereNonAlloc(at, Far, _found, TargetMask);
+        for (int i = 0; i < n; i++)
+        {
+            if (Candidate(_found[i], at, out _, out float d) && d < bestScore)
+            {
+                bestScore = d;
+                best = _found[i];
+            }
+        }
+        return best;
+    }
+
+    private static bool Candidate(Collider c, Vector3 at, out Vector2 dir, out float distance)
+    {
+        var to = c.transform.position - at;
+        var flat = new Vector2(to.X, to.Z);
+        distance = flat.Length();
+        dir = distance > 1e-4f ? flat / distance : Vector2.Zero;
+        return MathF.Abs(to.Y) < SameFloor && distance > UnderFoot;
+    }
+}
