@@ -71,6 +71,23 @@ public class ButtonTests
         Assert.Equal(["over.down", "over.up", "over.click", "under.down", "under.up", "under.click"], log);
     }
 
+    [Fact]
+    public void A_canvas_with_a_higher_sorting_order_gets_the_pointer_first()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var overlay = new GameObject("Overlay");
+        overlay.AddComponent<Canvas>().sortingOrder = 5;
+        f.world.scene.Add(overlay);
+        f.Button(overlay, "popup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), log);
+        f.Button(f.canvas, "menu", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), log);
+        f.host.Frame();
+
+        f.host.Tap(Centre);
+
+        Assert.Equal(["popup.down", "popup.up", "popup.click"], log);
+    }
+
     [Theory]
     [InlineData(true, true, "onTop")]
     [InlineData(false, true, "below")]
