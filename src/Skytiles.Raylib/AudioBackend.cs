@@ -21,6 +21,8 @@ internal sealed unsafe class AudioBackend : IDisposable
     {
         InitAudioDevice();
         _ready = IsAudioDeviceReady();
+        if (!_ready)
+            Console.Error.WriteLine("skytiles: no audio device, playing without sound");
     }
 
     public void Update(World world)

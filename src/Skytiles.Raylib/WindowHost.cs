@@ -14,7 +14,7 @@ public static class WindowHost
 {
     public static void Run(World world, WindowOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.width, options.height, options.title);
         SetExitKey(KeyboardKey.Null);
