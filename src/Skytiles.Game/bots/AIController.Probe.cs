@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+public sealed partial class AIController
+{
+    private static readonly Color LaidColor = new(1, 0.15f, 0.35f, 1);
+
+    [NonSerialized] private float yShift;
+    [NonSerialized] private int layerMask;
+    [NonSerialized] private int x, z;
+    [NonSerialized] private float z_;
+
+    /// <summary>
+    /// Every second frame while there is ground under the bot (one ray); over a gap, every third frame,
+    /// probing the hex cell under it and the one in the neighbouring row, laying or jumping at an empty one.
+    /// </summary>
+    private IEnumerator IsGrounded()
+    {
+        yield return null;
+        while (true)
+        {
+            var p = transform.position;
+            yShift = OnTopFloor(p.Y) ? 0 : OnMiddleFloor(p.Y) ? -15 : -30;
+            layerMask = TileLayers.GroundMask;
+            if (Physics.Raycast(p + Vector3.UnitY, Vec3.down, out _, 10, layerMask))
+            {
+                yield return null;
+                yield return null;
+                continue;
+            }
+
+            x = HexLattice.Column(p.X, stepX);
+            z = HexLattice.Row(p.Z, stepZ);
+            z_ = HexLattice.RowZ(z, stepZ);
+            float cellX = HexLattice.CellX(x, z, stepX);
+            if (!Physics.Raycast(new Vector3(cellX, p.Y + 1, z_), Vec3.down, out _, 10, layerMask, QueryTriggerInteraction.Collide))
+                LayOrJump(cellX, p.Y);
+            yield return null;
+
+            p = transform.position;
+            z = z_ < p.Z ? z + 1 : z - 1;
+            z_ = HexLattice.RowZ(z, stepZ);
+            cellX = HexLattice.CellX(x, z, stepX);
+            if (!Physics.Raycast(new Vector3(cellX, p.Y + 1, z_), Vec3.down, out _, 10, layerMask))
+                LayOrJump(cellX, p.Y);
+            yield return null;
+            yield return null;
+        }
+    }
+
+    private void LayOrJump(float cellX, float y)
+    {
+        if (tileCount >= 1)
+        {
+            if (!goDown && levelStarted && yShift < y && y < yShift + 6)
+                Lay(cellX);
+        }
+        else if (!goDown && !jumped && yShift - 0.25f < y && y < yShift + 0.25f)
+        {
+            a?.SetTrigger("Jump");
+            RB!.velocity = transform.forward * 6 + new Vector3(0, 4, 0);
+            speedUp = 0;
+            jumped = true;
+        }
+    }
+
+    private void Lay(float cellX)
+    {
+        var tile = tiles[^1];
+        var t = tile.transform;
+        t.SetParent(null);
+        tileCount--;
+        t.position = new Vector3(cellX, yShift - 0.01f, z_);
+        t.localScale = new Vector3(1.25f);
+        tile.layer = TileLayers.Laid;
+        t.localRotation = FlatTile;
+        var renderer = tile.GetComponent<MeshRenderer>();
+        if (renderer != null)
+            renderer.material.color = LaidColor;
+        GD?.DelayedFall(tile, 0.5f);
+        tiles.RemoveAt(tiles.Count - 1);
+        jumped = false;
+        BotStats.Of(world).tilesLaid++;
+    }
+}

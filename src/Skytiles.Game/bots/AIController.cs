@@ -1,0 +1,101 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// An arena bot runner: steers towards fresh tiles ahead (AIController.Steering), picks up, carries and
+/// lays tiles and jumps gaps (AIController.Tiles, AIController.Probe), and dies below the floors.
+/// </summary>
+public sealed partial class AIController : Component
+{
+    public Animator? a;
+    [NonSerialized] public bool levelStarted;
+    public float treshold = 0.05f;
+    [NonSerialized] public Vector2 dir;
+    [NonSerialized] public Rigidbody? RB;
+    [NonSerialized] public float speedUp;
+    public float stepX = HexLattice.DefaultStepX;
+    public float stepZ = HexLattice.DefaultStepZ;
+    [NonSerialized] public int tileCount;
+    [NonSerialized] public List<GameObject> tiles = new();
+    public GameObject? holder;
+    [NonSerialized] public GridGenerator? GD;
+    [NonSerialized] public Vector3 center;
+    public GameObject? death;
+    public Text? Name;
+    [NonSerialized] public BotsSpawner? spawner;
+    public Image? Flag;
+    [NonSerialized] public Transform? panel;
+    [NonSerialized] public bool jumped = true;
+    [NonSerialized] public bool goDown;
+
+    private static readonly Quaternion PanelRotation = Quat.Euler(-30, 180, 0);
+
+    protected override void Start()
+    {
+        a = GetComponentInChildren<Animator>();
+        RB = GetComponent<Rigidbody>();
+        GD = FindObjectOfType<GridGenerator>();
+        var canvas = transform.Find("CanvasEnemy");
+        panel = canvas != null && canvas.childCount > 0 ? canvas.GetChild(0) : null;
+        SelectFlag();
+        StartCoroutine(UpdateRND());
+        StartCoroutine(IsGrounded());
+        a?.SetFloat("rnd", Random.Range(0f, 1f));
+    }
+
+    /// <summary>The bots' shared weighted flag choice; a missing picture leaves the tag's own.</summary>
+    public void SelectFlag()
+    {
+        var picture = FlagsAndNames.Choose(Random);
+        if (picture != null && Flag != null)
+            Flag.texture = picture;
+    }
+
+    protected override void Update()
+    {
+        if (panel != null)
+            panel.rotation = PanelRotation;
+        if ((!BattleController.hasBegan && !levelStarted) || BattleController.hasEnded)
+        {
+            levelStarted = false;
+            RB!.isKinematic = true;
+            a?.SetFloat("Blend", 0);
+            return;
+        }
+        RB!.isKinematic = false;
+        levelStarted = true;
+
+        var position = transform.position;
+        var n = Vec3.Normalized(center - position);
+        dir = new Vector2(n.X, n.Z);
+        speedUp = speedUp < 0.75f ? speedUp + 0.05f : 0.75f;
+        float length = dir.Length();
+        if (length > treshold)
+        {
+            var v = RB.velocity;
+            if (v.Y < 0.05f)
+            {
+                var target = transform.forward * length * 4.5f * speedUp;
+                float t = speedUp * 0.5f;
+                RB.velocity = new Vector3(v.X + (target.X - v.X) * t, v.Y, v.Z + (target.Z - v.Z) * t);
+            }
+            SmoothLook(position + new Vector3(dir.X, 0, dir.Y) * 40, 10);
+        }
+        a?.SetFloat("Blend", length * speedUp);
+        RB.angularVelocity = Vector3.Zero;
+
+        if (position.Y < -45)
+            Die(position);
+    }
+
+    private void Die(Vector3 position)
+    {
+        if (death != null)
+            Instantiate(death, position, death.transform.rotation);
+        BotStats.Of(world).died++;
+        spawner?.BotsLeft();
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,18 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>What the arena bots did in this world, for the run report.</summary>
+public sealed class BotStats
+{
+    public int died;
+    public int tilesLaid;
+
+    public static BotStats Of(World world)
+    {
+        var stats = world.GetService<BotStats>();
+        if (stats is null)
+            world.SetService(stats = new BotStats());
+        return stats;
+    }
+}

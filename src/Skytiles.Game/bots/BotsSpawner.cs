@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// The bot roster: puts one bot near each of its spawn points (its direct children) when the match starts,
+/// and owns the count of runners still in the match, the player included.
+/// </summary>
+public sealed class BotsSpawner : Component
+{
+    public GameObject?[] carAI = new GameObject?[1];
+    [NonSerialized] public BattleController? BC;
+    [NonSerialized] public GridGenerator? GG;
+    [NonSerialized] public PlayerController? PC;
+
+    /// <summary>Runners still in the match, the player included; process-wide.</summary>
+    public static int bots;
+
+    public Text? botsText;
+    [NonSerialized] public string[] names = [];
+
+    protected override void Awake() => ReadNames();
+
+    protected override void Start()
+    {
+        BC = FindObjectOfType<BattleController>();
+        GG = FindObjectOfType<GridGenerator>();
+        PC = FindObjectOfType<PlayerController>();
+    }
+
+    /// <summary>One name per line feed; nothing trimmed or dropped. A missing text gives no names (the tags keep their template text).</summary>
+    public void ReadNames()
+    {
+        var text = world.Resources.Load<TextAsset>("names");
+        names = text is null ? [] : text.text.Split('\n');
+    }
+
+    public void SpawnBots()
+    {
+        bots = transform.childCount + 1;
+        StartCoroutine(SpawnAll());
+    }
+
+    private IEnumerator SpawnAll()
+    {
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            SpawnAt(transform.GetChild(i));
+            yield return Wait.Seconds(0.2f);
+        }
+        if (botsText != null)
+            botsText.text = bots.ToString();
+    }
+
+    private void SpawnAt(Transform point)
+    {
+        bool race = GG != null && GG.isRace;
+        var offset = race ? Vector3.Zero : HorizontalOffset();
+        if (PC != null)
+            for (int redraw = 0; redraw < 3 && Vector3.Distance(PC.transform.position, point.position + offset) < 0.5f; redraw++)
+                offset = HorizontalOffset();
+
+        var template = carAI.Length == 0 ? null : carAI[Random.Range(0, carAI.Length)];
+        if (template == null || template.GetComponent<AIController>() is null)
+        {
+            // No usable template: the spawn point stays empty and is not counted as a runner.
+            bots--;
+            return;
+        }
+        var copy = Instantiate(template, point.position + offset, point.rotation);
+        if (race)
+            copy.transform.eulerAngles = new Vector3(0, Random.Range(-15f, 15f), 0);
+        else
+            copy.transform.eulerAngles += new Vector3(0, Random.Range(-20f, 20f), 0);
+
+        var bot = copy.GetComponent<AIController>()!;
+        bot.spawner = this;
+        if (names.Length > 0)
+        {
+            string name = names[Random.Range(0, names.Length)];
+            if (bot.Name != null)
+                bot.Name.text = name;
+        }
+    }
+
+    private Vector3 HorizontalOffset()
+    {
+        var v = Random.onUnitSphere * 2.5f;
+        return new Vector3(v.X, 0, v.Z);
+    }
+
+    /// <summary>A bot died: one runner fewer; at 1 or less the match ends.</summary>
+    public void BotsLeft()
+    {
+        bots--;
+        if (botsText != null)
+            botsText.text = bots.ToString();
+        if (bots <= 1 && BC != null)
+            BC.EndGame();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// The arena bot templates: a runner body on layer 8 with its rigid body and capsule, a trigger volume that
+/// meets tiles and other bodies, the tile holder on its back, the figure with its animator, the death
+/// effect, and the "CanvasEnemy" name tag whose first child is the panel with the name and the flag.
+/// </summary>
+public static class BotTemplates
+{
+    /// <summary>
+    /// The trigger volume sits on its own layer on a child object: its reports reach the bot through the rigid
+    /// body, while another runner's trigger touching it is not a second bump.
+    /// </summary>
+    public const int TriggerLayer = 15;
+
+    /// <summary>One template per figure look, for the roster's <c>carAI</c>.</summary>
+    public static GameObject[] Arena()
+    {
+        var death = DeathEffect();
+        var templates = new GameObject[BotModel.LookCount];
+        for (int i = 0; i < templates.Length; i++)
+            templates[i] = Arena(i, death);
+        return templates;
+    }
+
+    public static GameObject Arena(int look, GameObject death)
+    {
+        var bot = new GameObject("Bot") { layer = TileLayers.Body };
+        var body = bot.AddComponent<Rigidbody>();
+        body.mass = 1;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        var capsule = bot.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, 0.5f, 0);
+        capsule.radius = 0.25f;
+        capsule.height = 1;
+        bot.AddComponent<Animator>();
+        var ai = bot.AddComponent<AIController>();
+        bot.AddComponent<BlobShadow>().radius = 0.35f;
+
+        var trigger = Child(bot, "Trigger", new Vector3(0, 0.45f, 0));
+        trigger.layer = TriggerLayer;
+        var volume = trigger.AddComponent<CapsuleCollider>();
+        volume.isTrigger = true;
+        volume.radius = 0.3f;
+        volume.height = 1.2f;
+
+        var model = BotModel.Build(look);
+        model.transform.SetParent(bot.transform, false);
+        model.AddComponent<CharacterRig>();
+        ai.holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
+        ai.death = death;
+        (ai.Name, ai.Flag) = NameTag(bot);
+        return bot;
+    }
+
+    private static (Text name, Image flag) NameTag(GameObject bot)
+    {
+        var canvasObject = Child(bot, "CanvasEnemy", new Vector3(0, 1.45f, 0));
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldScale = 0.008f;
+        canvasObject.AddComponent<RectTransform>().sizeDelta = new Vector2(200, 44);
+
+        var panel = Child(canvasObject, "Panel", Vector3.Zero);
+        panel.AddComponent<RectTransform>().Stretch();
+        var background = panel.AddComponent<Image>();
+        background.color = new Color(0, 0, 0, 0.35f);
+        background.raycastTarget = false;
+
+        var flagObject = Child(panel, "Flag", Vector3.Zero);
+        var flagRect = flagObject.AddComponent<RectTransform>();
+        flagRect.SetAnchor(new Vector2(0, 0.5f));
+        flagRect.anchoredPosition = new Vector2(6, 0);
+        flagRect.sizeDelta = new Vector2(40, 30);
+        var flag = flagObject.AddComponent<Image>();
+        flag.preserveAspect = true;
+        flag.raycastTarget = false;
+
+        var nameObject = Child(panel, "Name", Vector3.Zero);
+        nameObject.AddComponent<RectTransform>().Stretch(left: 50, right: 4);
+        var name = nameObject.AddComponent<Text>();
+        name.text = "Bot";
+        name.fontSize = 26;
+        name.alignment = TextAnchor.MiddleLeft;
+        name.outline = true;
+        return (name, flag);
+    }
+
+    private static GameObject DeathEffect()
+    {
+        var effect = new GameObject("BotDeath");
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.count = 24;
+        burst.colors = [new Color(1, 0.85f, 0.3f), new Color(1, 0.45f, 0.2f), Color.white];
+        return effect;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = localPosition;
+        return child;
+    }
+}

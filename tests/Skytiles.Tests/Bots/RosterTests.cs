@@ -1,0 +1,137 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Bots;
+
+[Collection("Statics")]
+public class RosterTests
+{
+    private static BotsSpawner Roster(BotFixture f, int spawnPoints, GameObject?[] carAI, Text? counter = null)
+    {
+        var go = new GameObject("roster");
+        for (int i = 0; i < spawnPoints; i++)
+        {
+            var point = new GameObject($"spawn{i}");
+            point.transform.SetParent(go.transform, false);
+            point.transform.localPosition = new Vector3(4 * i, 0, 0);
+            point.transform.localRotation = Quat.Euler(0, 90, 0);
+        }
+        var roster = go.AddComponent<BotsSpawner>();
+        roster.carAI = carAI;
+        roster.botsText = counter;
+        f.scene.Add(go);
+        f.Frames(1);
+        return roster;
+    }
+
+    private static GameObject Template() => BotTemplates.Arena(0, new GameObject("death"));
+
+    private static int BotCount(BotFixture f) => f.scene.FindObjectsOfType<AIController>().Count;
+
+    [Fact]
+    public void Seven_spawn_points_give_eight_runners_one_bot_at_once_and_the_last_bot_later()
+    {
+        var f = new BotFixture();
+        var counter = f.scene.Add(new GameObject("counter")).AddComponent<Text>();
+        counter.text = "before";
+        var roster = Roster(f, 7, [Template()], counter);
+        float start = f.world.Time.time;
+
+        roster.SpawnBots();
+
+        Assert.Equal(8, BotsSpawner.bots);
+        Assert.Equal(1, BotCount(f));
+        Assert.True(f.host.RunUntil(() => BotCount(f) == 7, 200));
+        Assert.InRange(f.world.Time.time - start, 1.2f - 1e-3f, 1.22f + 1e-3f);
+        Assert.Equal("before", counter.text);
+        Assert.True(f.host.RunUntil(() => counter.text != "before", 200));
+        Assert.Equal("8", counter.text);
+        Assert.InRange(f.world.Time.time - start, 1.4f - 1e-3f, 1.42f + 1e-3f);
+        Assert.Equal(0, f.world.exceptionCount);
+    }
+
+    [Fact]
+    public void Spawned_bots_know_their_roster_carry_a_listed_name_and_face_near_their_spawn_heading()
+    {
+        var f = new BotFixture();
+        f.world.Resources.Register("names", new TextAsset("names", "Ann\nBob\nCyd"));
+        var roster = Roster(f, 5, [Template(), Template()]);
+
+        roster.SpawnBots();
+        f.Frames(60);
+
+        var bots = f.scene.FindObjectsOfType<AIController>();
+        Assert.Equal(5, bots.Count);
+        Assert.All(bots, b =>
+        {
+            Assert.Same(roster, b.spawner);
+            Assert.Contains(b.Name!.text, new[] { "Ann", "Bob", "Cyd" });
+            Assert.InRange(Quat.ToEuler(b.transform.rotation).Y, 70f - 1e-3f, 110f + 1e-3f);
+            Assert.Null(b.transform.parent);
+        });
+        Assert.Equal(5, roster.transform.childCount);
+    }
+
+    [Theory]
+    [InlineData("Ann\nBob\n", new[] { "Ann", "Bob", "" })]
+    [InlineData("Ann\r\nBob\r\n", new[] { "Ann\r", "Bob\r", "" })]
+    [InlineData("", new[] { "" })]
+    public void Names_split_at_every_line_feed_with_nothing_trimmed(string text, string[] expected)
+    {
+        var f = new BotFixture();
+        f.world.Resources.Register("names", new TextAsset("names", text));
+
+        var roster = Roster(f, 0, []);
+
+        Assert.Equal(expected, roster.names);
+    }
+
+    [Theory]
+    [InlineData(3, 2, false)]
+    [InlineData(2, 1, true)]
+    public void A_dying_bot_lowers_the_count_and_the_last_one_ends_the_match(int before, int after, bool ended)
+    {
+        var f = new BotFixture();
+        f.scene.Add(new GameObject("match")).AddComponent<BattleController>();
+        var counter = f.scene.Add(new GameObject("counter")).AddComponent<Text>();
+        var roster = Roster(f, 0, [], counter);
+        BotsSpawner.bots = before;
+
+        roster.BotsLeft();
+
+        Assert.Equal(after, BotsSpawner.bots);
+        Assert.Equal(after.ToString(), counter.text);
+        Assert.Equal(ended, BattleController.hasEnded);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Spawn_points_without_a_usable_template_stay_empty_and_are_not_counted(bool emptySlot)
+    {
+        var f = new BotFixture();
+        var roster = Roster(f, 3, emptySlot ? [null] : []);
+
+        roster.SpawnBots();
+        f.Frames(40);
+
+        Assert.Equal(0, BotCount(f));
+        Assert.Equal(1, BotsSpawner.bots);
+        Assert.Equal(0, f.world.exceptionCount);
+    }
+
+    [Fact]
+    public void A_missing_names_text_leaves_the_tags_as_the_template_made_them()
+    {
+        var f = new BotFixture(shipped: false);
+        var roster = Roster(f, 2, [Template()]);
+
+        roster.SpawnBots();
+        f.Frames(30);
+
+        Assert.Empty(roster.names);
+        Assert.All(f.scene.FindObjectsOfType<AIController>(), b => Assert.Equal("Bot", b.Name!.text));
+        Assert.Equal(0, f.world.exceptionCount);
+    }
+}
