@@ -13,6 +13,7 @@ public class SteeringTests
         var f = new BotFixture();
         var bot = f.Bot(new Vector3(0, y, 0));
         f.Start(bot);
+        f.Frames(2);
         return (f, bot);
     }
 
