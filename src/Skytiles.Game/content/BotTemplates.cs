@@ -5,7 +5,7 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// The arena bot templates: a runner body on layer 8 with its rigid body and capsule, a trigger volume that
-/// meets tiles and other bodies, the tile holder on its back, the figure with its animator, the death
+/// meets tiles and other bodies, the tile holder on its back, a character model with its animator, the death
 /// effect, and the "CanvasEnemy" name tag whose first child is the panel with the name and the flag.
 /// </summary>
 public static class BotTemplates
@@ -16,17 +16,17 @@ public static class BotTemplates
     /// </summary>
     public const int TriggerLayer = 15;
 
-    /// <summary>One template per figure look, for the roster's <c>carAI</c>.</summary>
+    /// <summary>One template per character, for the roster's <c>carAI</c>.</summary>
     public static GameObject[] Arena()
     {
-        var death = DeathEffect();
-        var templates = new GameObject[BotModel.LookCount];
+        var death = Bursts.DeathPuff();
+        var templates = new GameObject[Characters.Count];
         for (int i = 0; i < templates.Length; i++)
             templates[i] = Arena(i, death);
         return templates;
     }
 
-    public static GameObject Arena(int look, GameObject death)
+    public static GameObject Arena(int character, GameObject death)
     {
         var bot = new GameObject("Bot") { layer = TileLayers.Body };
         var body = bot.AddComponent<Rigidbody>();
@@ -36,7 +36,6 @@ public static class BotTemplates
         capsule.center = new Vector3(0, 0.5f, 0);
         capsule.radius = 0.25f;
         capsule.height = 1;
-        bot.AddComponent<Animator>();
         var ai = bot.AddComponent<AIController>();
         bot.AddComponent<BlobShadow>().radius = 0.35f;
 
@@ -47,9 +46,7 @@ public static class BotTemplates
         volume.radius = 0.3f;
         volume.height = 1.2f;
 
-        var model = BotModel.Build(look);
-        model.transform.SetParent(bot.transform, false);
-        model.AddComponent<CharacterRig>();
+        Characters.BuildModel(character).transform.SetParent(bot.transform, false);
         ai.holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
         ai.death = death;
         (ai.Name, ai.Flag) = NameTag(bot);
@@ -58,7 +55,7 @@ public static class BotTemplates
 
     private static (Text name, Image flag) NameTag(GameObject bot)
     {
-        var canvasObject = Child(bot, "CanvasEnemy", new Vector3(0, 1.45f, 0));
+        var canvasObject = Child(bot, "CanvasEnemy", new Vector3(0, 1.75f, 0));
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = 0.008f;
@@ -87,15 +84,6 @@ public static class BotTemplates
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
         return (name, flag);
-    }
-
-    private static GameObject DeathEffect()
-    {
-        var effect = new GameObject("BotDeath");
-        var burst = effect.AddComponent<ParticleBurst>();
-        burst.count = 24;
-        burst.colors = [new Color(1, 0.85f, 0.3f), new Color(1, 0.45f, 0.2f), Color.white];
-        return effect;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)

@@ -50,9 +50,9 @@ internal sealed class BotFixture
         return scene.Add(slab);
     }
 
-    public AIController Bot(Vector3 position, float yaw = 0, int look = 0)
+    public AIController Bot(Vector3 position, float yaw = 0, int character = 0)
     {
-        var bot = world.Instantiate(BotTemplates.Arena(look, _death), position, Quat.Euler(0, yaw, 0));
+        var bot = world.Instantiate(BotTemplates.Arena(character, _death), position, Quat.Euler(0, yaw, 0));
         return bot.GetComponent<AIController>()!;
     }
 
