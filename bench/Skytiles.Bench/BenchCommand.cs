@@ -6,6 +6,7 @@ internal static class BenchCommand
     private static readonly Dictionary<string, Func<BenchResult>> Benches = new()
     {
         ["draw"] = DrawBench.Run,
+        ["frame"] = FrameBench.Run,
         ["demo"] = DemoWindow.Run,
     };
 

@@ -3,17 +3,8 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-// Placeholders so the arena and the match start build before the player runner and the bot roster land.
-// Whoever lands the real PlayerSpawner/PlayerController or BotsSpawner deletes its placeholder here.
-
-/// <summary>Placeholder: the bot roster with no bots yet.</summary>
-public sealed class BotsSpawner : Component
-{
-    public static int bots;
-    public Text? botsText;
-
-    public void SpawnBots() => bots = transform.childCount + 1;
-}
+// Placeholders so the arena and the match start build before the player runner lands.
+// Whoever lands the real PlayerSpawner/PlayerController deletes its placeholder here.
 
 /// <summary>Placeholder: the player spawner without runners yet.</summary>
 public sealed class PlayerSpawner : Component

@@ -33,6 +33,9 @@ public static class SkytilesGame
         report["playerTime"] = bc?.playerTime ?? 0;
         report["playerCells"] = bc?.playerCells ?? 0;
         report["bots"] = BotsSpawner.bots;
+        var bots = BotStats.Of(world);
+        report["botsDied"] = bots.died;
+        report["botTilesLaid"] = bots.tilesLaid;
         report["place"] = 0;
         report["tilesLaid"] = arena.tilesLaid;
         report["tilesFallen"] = arena.tilesFallen;

@@ -13,7 +13,9 @@ public static class FloorRoster
     public static GameObject Build()
     {
         var roster = new GameObject(Name);
-        roster.AddComponent<BotsSpawner>().enabled = false;
+        var spawner = roster.AddComponent<BotsSpawner>();
+        spawner.enabled = false;
+        spawner.carAI = BotTemplates.Arena();
         for (int i = 0; i < SpawnPoints; i++)
         {
             float a = i * 2 * MathF.PI / SpawnPoints;

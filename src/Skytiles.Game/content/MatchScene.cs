@@ -32,6 +32,8 @@ public static class MatchScene
         scene.Add(controller.gameObject);
         scene.Add(canvas);
 
+        scene.Add(new GameObject("FlagsAndNames")).AddComponent<FlagsAndNames>();
+
         var overlay = new GameObject("FPSDisplay");
         overlay.AddComponent<FPSDisplay>();
         scene.Add(overlay);
