@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skytiles.Engine;
 
 /// <summary>Instances of one mesh in one colour, drawn in a single call.</summary>
-public sealed class RenderBatch(Mesh mesh, Color color)
+internal sealed class RenderBatch(Mesh mesh, Color color)
 {
     public Mesh mesh { get; } = mesh;
     public Color color { get; } = color;

@@ -7,7 +7,7 @@ namespace Skytiles.Engine;
 /// (setting their <see cref="MeshRenderer.isVisible"/>), adds particles and blob shadows. Buffers are reused
 /// from frame to frame.
 /// </summary>
-public sealed class RenderQueue
+internal sealed class RenderQueue
 {
     private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new();
     private readonly List<RenderBatch> _opaque = new();

@@ -1,7 +1,7 @@
 namespace Skytiles.Engine;
 
 /// <summary>One graphic of a laid-out canvas, in drawing order, with what its panel groups and button make of it.</summary>
-public readonly struct UiItem(Graphic graphic, RectTransform? rect, Color color, bool blocksRaycasts, bool interactable)
+internal readonly struct UiItem(Graphic graphic, RectTransform? rect, Color color, bool blocksRaycasts, bool interactable)
 {
     public Graphic graphic { get; } = graphic;
     public RectTransform? rect { get; } = rect;
