@@ -14,7 +14,7 @@ internal sealed unsafe class Fonts : IDisposable
     private readonly string _path = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
     private readonly int[] _codepoints = Codepoints();
 
-    // Latin-1, Latin Extended-A and Cyrillic cover the names the game shows.
+    // Latin-1, Latin Extended-A and Cyrillic cover the names the game shows; a few symbols serve buttons and ratings.
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -23,6 +23,7 @@ internal sealed unsafe class Fonts : IDisposable
                 list.Add(c);
         for (int c = 0x400; c < 0x460; c++)
             list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x25B6, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715]);
         return list.ToArray();
     }
 

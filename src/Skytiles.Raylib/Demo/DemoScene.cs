@@ -113,7 +113,7 @@ public static class DemoScene
         panel.color = new Color(0.1f, 0.1f, 0.2f, 0.6f);
         var group = panel.gameObject.AddComponent<PanelGroup>();
         var note = Ui.Add<Text>(panel.gameObject, "Note", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 110));
-        note.text = "a panel fading in and out, its words wrapped to fit the box";
+        note.text = "★ a panel fading in and out, its words wrapped to fit the box ★";
         note.fontSize = 40;
         note.wrap = true;
 
