@@ -1,0 +1,50 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>How tiles look on a runner's back and when a runner lays them into a hole.</summary>
+public static class CarriedTiles
+{
+    public const float StackStep = 0.06f;
+    public const float CarriedScale = 0.75f;
+    public const float LaidScale = 1.25f;
+
+    /// <summary>Below the floor level, so a laid tile's top stays flush with the tiles around it.</summary>
+    public const float LaidDrop = 0.01f;
+
+    public static readonly Color Touched = new(0.9f, 0.9f, 1f, 1f);
+    public static readonly Color Laid = new(1f, 0.15f, 0.35f, 1f);
+
+    /// <summary>Lying flat: the tile prism stands on its local z axis.</summary>
+    public static Quaternion Flat => Quat.Euler(-90, 0, 0);
+
+    /// <summary>Hangs a tile under the holder as the stack's next one, <paramref name="below"/> tiles being under it.</summary>
+    public static void Stack(GameObject tile, GameObject holder, int below)
+    {
+        var t = tile.transform;
+        t.SetParent(holder.transform, false);
+        t.localRotation = Flat;
+        t.localScale = new Vector3(CarriedScale);
+        t.localPosition = new Vector3(0, StackStep * below, 0);
+    }
+
+    /// <summary>Puts a carried tile into the hex cell at (<paramref name="cellX"/>, <paramref name="cellZ"/>) of a floor.</summary>
+    public static void Lay(GameObject tile, float cellX, float floorLevel, float cellZ)
+    {
+        var t = tile.transform;
+        t.SetParent(null, true);
+        t.position = new Vector3(cellX, floorLevel - LaidDrop, cellZ);
+        t.localScale = new Vector3(LaidScale);
+        tile.layer = TileLayers.Laid;
+        t.localRotation = Flat;
+    }
+
+    /// <summary>Tints a tile through its own copy of its material.</summary>
+    public static void Tint(GameObject tile, Color color)
+    {
+        var renderer = tile.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+            renderer.material.color = color;
+    }
+}
