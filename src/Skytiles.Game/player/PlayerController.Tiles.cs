@@ -12,7 +12,7 @@ public sealed partial class PlayerController
     private const float BumpSpeed = 5f;
     private const float DroppedTileLife = 2.5f;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
         if (go.layer == TileLayers.Chunk)
@@ -31,13 +31,13 @@ public sealed partial class PlayerController
             Bump(other);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (levelStarted && other.gameObject.layer == TileLayers.Touched)
             CollectTile(other.gameObject);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.gameObject.layer != TileLayers.Touched)
             return;

@@ -41,7 +41,7 @@ public sealed partial class PlayerController : Component
     [NonSerialized] private CapsuleCollider? _joinCollider;
     [NonSerialized] private Cam_Follow? _cam;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         w = Screen.width * 0.125f;
         a = GetComponentInChildren<Animator>();
@@ -58,7 +58,7 @@ public sealed partial class PlayerController : Component
         _joinCollider!.enabled = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var rb = RB!;
         var anim = a!;

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Player;
+
+[Collection("Statics")]
+public class BumpTests
+{
+    /// <summary>A bot as the arena has it: controller and body on the root, body volume on layer 8 below it.</summary>
+    private static GameObject Bot()
+    {
+        var root = new GameObject("Bot");
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        var animator = root.AddComponent<Animator>();
+        var bot = root.AddComponent<AIController>();
+        bot.enabled = false;
+        bot.a = animator;
+        bot.speedUp = 1;
+        var body = new GameObject("Body") { layer = TileLayers.Body };
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 1.4f;
+        capsule.center = new Vector3(0, 0.7f, 0);
+        body.transform.SetParent(root.transform, false);
+        return root;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(5, 2)]
+    public void A_bump_throws_both_runners_apart_and_drops_up_to_three_tiles(int carried, int left)
+    {
+        var arena = new RunnerArena();
+        var runner = arena.SpawnRunner(Vector3.Zero, kinematic: true, tiles: carried);
+        runner.GetComponentInChildren<CharacterRig>()!.enabled = false;
+        var stack = runner.tiles.ToList();
+        BattleController.hasBegan = true;
+        arena.host.RunFrames(2);
+        runner.speedUp = 1;
+
+        arena.world.Instantiate(Bot(), new Vector3(0.4f, 0, 0), Quaternion.Identity);
+        var botClone = arena.world.scene.FindObjectOfType<AIController>()!;
+        arena.host.Frame();
+
+        Assert.Equal(left, runner.tileCount);
+        Assert.Equal(stack.Take(left), runner.tiles);
+        foreach (var dropped in stack.Skip(left))
+        {
+            Assert.Null(dropped.transform.parent);
+            Assert.False(dropped.GetComponent<Rigidbody>()!.isKinematic);
+            Assert.Null(dropped.GetComponent<BoxCollider>());
+        }
+        // Thrown away from the bot (which stands at +x) and upwards; the bot the other way.
+        var v = runner.RB!.velocity;
+        Assert.True(v.X < -4 && v.Y > 4.9f, $"runner velocity {v}");
+        var botVelocity = botClone.GetComponent<Rigidbody>()!.velocity;
+        Assert.True(Vector3.Distance(new Vector3(5, 5, 0), botVelocity) < 1e-3f, $"bot velocity {botVelocity}");
+        Assert.Equal(0, runner.speedUp);
+        Assert.Equal(0, botClone.speedUp);
+        Assert.True(runner.jumped);
+        Assert.True(runner.a!.GetTrigger("Jump"));
+        Assert.True(botClone.a!.GetTrigger("Jump"));
+
+        arena.host.RunSeconds(2.6f);
+        Assert.All(stack.Skip(left), t => Assert.True(t == null));
+        Assert.All(stack.Take(left), t => Assert.False(t == null));
+        Assert.Equal(0, arena.world.exceptionCount);
+    }
+}

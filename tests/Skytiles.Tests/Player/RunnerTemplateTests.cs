@@ -1,0 +1,73 @@
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Player;
+
+public class RunnerTemplateTests
+{
+    [Fact]
+    public void Every_character_looks_different()
+    {
+        var looks = CharacterLooks.All;
+        Assert.Equal(SettingsKeys.CharacterCount, looks.Length);
+        Assert.Equal(looks.Length, looks.Select(l => l.headgear).Distinct().Count());
+        Assert.Equal(looks.Length, looks.Select(l => l.body).Distinct().Count());
+        Assert.Equal(looks.Length, looks.Select(l => l.name).Distinct().Count());
+        Assert.True(looks.Select(l => l.torso).Distinct().Count() >= 5);
+    }
+
+    [Fact]
+    public void Every_runner_template_has_what_the_runner_needs()
+    {
+        for (int i = 0; i < Characters.Count; i++)
+        {
+            var runner = Characters.BuildRunner(i);
+            Assert.Null(RunnerTemplateCheck.Problem(runner));
+            Assert.Equal(TileLayers.Body, runner.transform.GetChild(0).gameObject.layer);
+            Assert.NotNull(runner.GetComponentInChildren<CharacterRig>());
+            var colliders = new List<Collider>();
+            runner.GetComponents(colliders);
+            Assert.Contains(colliders, c => c.isTrigger);
+        }
+    }
+
+    [Fact]
+    public void Models_stand_alone_for_the_shop()
+    {
+        var model = Characters.BuildModel(3);
+        Assert.Null(model.transform.parent);
+        Assert.NotNull(model.GetComponent<Animator>());
+        Assert.Equal(6, model.GetComponentsInChildren<MeshRenderer>().Count);
+    }
+
+    public static TheoryData<string, string> Breakages => new()
+    {
+        { "controller", "has no PlayerController" },
+        { "holder", "has no tile holder" },
+        { "death", "has no death effect" },
+        { "template", "runner template 4 is missing" },
+        { "tile", "no tile template" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void Broken_spawner_data_fails_with_a_message_naming_what_is_missing(string broken, string message)
+    {
+        var go = new GameObject("PlayerSpawner");
+        var spawner = go.AddComponent<PlayerSpawner>();
+        for (int i = 0; i < Characters.Count; i++)
+            spawner.cars[i] = Characters.BuildRunner(i);
+        spawner.tile = new GameObject("tile");
+        var controller = spawner.cars[4]!.GetComponent<PlayerController>()!;
+        switch (broken)
+        {
+            case "controller": spawner.cars[4] = new GameObject("bare"); break;
+            case "holder": controller.holder = null; break;
+            case "death": controller.death = null; break;
+            case "template": spawner.cars[4] = null; break;
+            case "tile": spawner.tile = null; break;
+        }
+        var e = Assert.Throws<InvalidOperationException>(spawner.Validate);
+        Assert.Contains(message, e.Message);
+    }
+}

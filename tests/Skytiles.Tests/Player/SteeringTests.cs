@@ -1,0 +1,140 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Player;
+
+[Collection("Statics")]
+public class SteeringTests
+{
+    private static readonly Vector2 Start = new(100, 100);
+
+    private static (RunnerArena arena, PlayerController runner) Joined()
+    {
+        var arena = new RunnerArena();
+        arena.AddSevenTiles();
+        var runner = arena.SpawnRunner(RunnerArena.CellCentre(0, 0), kinematic: true);
+        BattleController.hasBegan = true;
+        arena.host.Frame();
+        return (arena, runner);
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_drag_steers_by_its_offset_and_drags_the_anchor_behind_the_finger()
+    {
+        var (arena, runner) = Joined();
+        float w = runner.w;
+        Assert.Equal(540 * 0.125f, w);
+
+        arena.Press(Start);
+        arena.host.Frame();
+        AssertNear(Vector2.Zero, runner.dir);
+
+        arena.host.PointerMove(Start + new Vector2(0.5f * w, 0));
+        arena.host.Frame();
+        AssertNear(new Vector2(0.5f, 0), runner.dir);
+        AssertNear(Start, runner.startMousePosShooting);
+
+        arena.host.PointerMove(Start + new Vector2(3 * w, 0));
+        arena.host.Frame();
+        AssertNear(new Vector2(1, 0), runner.dir);
+        AssertNear(Start + new Vector2(2 * w, 0), runner.startMousePosShooting);
+
+        // Turning the finger up: the anchor follows on the line towards its old place.
+        arena.host.PointerMove(Start + new Vector2(3 * w, 3 * w));
+        arena.host.Frame();
+        AssertNear(Vector2.Normalize(new Vector2(1, 3)), runner.dir);
+
+        arena.Release();
+        arena.host.Frame();
+        AssertNear(Vector2.Normalize(new Vector2(1, 3)), runner.dir);
+
+        arena.Press(new Vector2(400, 300));
+        arena.host.Frame();
+        AssertNear(Vector2.Zero, runner.dir);
+        Assert.Equal(0, arena.world.exceptionCount);
+    }
+
+    [Fact]
+    public void Before_the_match_begins_touches_are_ignored_and_the_first_child_stays_off()
+    {
+        var arena = new RunnerArena();
+        arena.AddSevenTiles();
+        var runner = arena.SpawnRunner(RunnerArena.CellCentre(0, 0), kinematic: true);
+        var joinCollider = runner.transform.GetChild(0).GetComponent<CapsuleCollider>()!;
+        arena.Press(Start);
+        arena.host.Frame();
+        arena.host.PointerMove(Start + new Vector2(40, 0));
+        arena.host.RunFrames(5);
+        Assert.False(runner.levelStarted);
+        Assert.False(runner.isTouching);
+        Assert.Equal(Vector2.Zero, runner.dir);
+        Assert.False(joinCollider.enabled);
+        Assert.Same(runner.transform, arena.cam.target);
+
+        BattleController.hasBegan = true;
+        arena.host.Frame();
+        Assert.True(runner.levelStarted);
+        Assert.True(joinCollider.enabled);
+        Assert.True(runner.isTouching);
+    }
+
+    [Fact]
+    public void After_the_match_ends_the_runner_is_frozen()
+    {
+        var arena = new RunnerArena();
+        arena.AddSevenTiles();
+        var runner = arena.SpawnRunner(RunnerArena.CellCentre(0, 0) + new Vector3(0, 0.05f, 0));
+        BattleController.hasBegan = true;
+        arena.Press(Start);
+        arena.host.Frame();
+        arena.host.PointerMove(Start + new Vector2(60, 0));
+        arena.host.RunFrames(10);
+        Assert.True(runner.a!.GetFloat("Blend") > 0);
+
+        BattleController.hasEnded = true;
+        arena.host.Frame();
+        Assert.True(runner.RB!.isKinematic);
+        Assert.False(runner.levelStarted);
+        Assert.Equal(0, runner.speedUp);
+        Assert.Equal(0, runner.a.GetFloat("Blend"));
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    public void The_runner_is_falling_from_its_eleventh_frame_without_ground(float frameTime)
+    {
+        var arena = new RunnerArena();
+        var runner = arena.SpawnRunner(new Vector3(0, 20, 0), kinematic: true);
+        for (int i = 0; i < 10; i++)
+            arena.world.Frame(frameTime);
+        Assert.Equal(10, runner.isGroundedC);
+        Assert.False(runner.isFalling);
+        Assert.False(runner.a!.GetBool("falling"));
+        arena.world.Frame(frameTime);
+        Assert.True(runner.isFalling);
+        Assert.True(runner.a.GetBool("falling"));
+    }
+
+    [Theory]
+    [InlineData(-45f, false)]
+    [InlineData(-45.01f, true)]
+    public void The_runner_dies_only_below_the_lowest_floor(float height, bool dies)
+    {
+        var arena = new RunnerArena();
+        var runner = arena.SpawnRunner(new Vector3(1, height, 2), kinematic: true, tiles: 3);
+        var go = runner.gameObject;
+        arena.host.Frame();
+        arena.host.Frame();
+        Assert.Equal(dies, go == null);
+        Assert.Equal(dies, BattleController.hasEnded);
+        Assert.Equal(dies, arena.cam.target is null);
+        Assert.Equal(dies ? 0 : 3, runner.tileCount);
+        Assert.Equal(dies, arena.world.scene.FindObjectOfType<ParticleBurst>() is not null);
+        Assert.Equal(0, arena.world.exceptionCount);
+    }
+}
