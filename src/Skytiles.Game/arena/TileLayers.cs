@@ -12,6 +12,9 @@ public static class TileLayers
     public const int Touched = 13;
     public const int Carried = 14;
 
+    /// <summary>Runners' trigger volumes: they meet tiles and bodies but are neither.</summary>
+    public const int Sensor = 15;
+
     /// <summary>What a runner can stand on: fresh, laid, chunk and touched tiles (14848).</summary>
     public const int GroundMask = 1 << Fresh | 1 << Laid | 1 << Chunk | 1 << Touched;
 }

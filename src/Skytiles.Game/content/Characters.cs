@@ -49,10 +49,6 @@ public static class Characters
         body.radius = BodyRadius;
         body.height = BodyHeight;
         body.center = new Vector3(0, BodyHeight / 2, 0);
-        // Reaches below the feet into the tile underneath, and sideways into bots' bodies.
-        var sensor = runner.AddComponent<SphereCollider>();
-        sensor.isTrigger = true;
-        sensor.radius = 0.3f;
         var snap = runner.AddComponent<GroundSnap>();
         snap.layerMask = TileLayers.GroundMask;
 
@@ -63,6 +59,16 @@ public static class Characters
         bumperShape.height = 1.0f;
         bumperShape.center = new Vector3(0, 0.9f, 0);
         bumper.transform.SetParent(runner.transform, false);
+
+        // The trigger volume dips into the tile underneath and reaches a bot's body just before the bodies meet.
+        // On its own layer, so a bot whose trigger meets it does not take it for a body.
+        var sensor = new GameObject("Trigger") { layer = TileLayers.Sensor };
+        var sensorShape = sensor.AddComponent<CapsuleCollider>();
+        sensorShape.isTrigger = true;
+        sensorShape.radius = 0.45f;
+        sensorShape.height = 1.3f;
+        sensorShape.center = new Vector3(0, 0.5f, 0);
+        sensor.transform.SetParent(runner.transform, false);
 
         var holder = new GameObject("Holder");
         holder.transform.SetParent(runner.transform, false);

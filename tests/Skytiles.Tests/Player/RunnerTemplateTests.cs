@@ -25,9 +25,7 @@ public class RunnerTemplateTests
             Assert.Null(RunnerTemplateCheck.Problem(runner));
             Assert.Equal(TileLayers.Body, runner.transform.GetChild(0).gameObject.layer);
             Assert.NotNull(runner.GetComponentInChildren<CharacterRig>());
-            var colliders = new List<Collider>();
-            runner.GetComponents(colliders);
-            Assert.Contains(colliders, c => c.isTrigger);
+            Assert.Contains(runner.GetComponentsInChildren<Collider>(), c => c.isTrigger && c.gameObject.layer == TileLayers.Sensor);
         }
     }
 
