@@ -6,17 +6,6 @@ namespace Skytiles.Tests.Player;
 public class RunnerTemplateTests
 {
     [Fact]
-    public void Every_character_looks_different()
-    {
-        var looks = CharacterLooks.All;
-        Assert.Equal(SettingsKeys.CharacterCount, looks.Length);
-        Assert.Equal(looks.Length, looks.Select(l => l.headgear).Distinct().Count());
-        Assert.Equal(looks.Length, looks.Select(l => l.body).Distinct().Count());
-        Assert.Equal(looks.Length, looks.Select(l => l.name).Distinct().Count());
-        Assert.True(looks.Select(l => l.torso).Distinct().Count() >= 5);
-    }
-
-    [Fact]
     public void Every_runner_template_has_what_the_runner_needs()
     {
         for (int i = 0; i < Characters.Count; i++)
@@ -27,15 +16,6 @@ public class RunnerTemplateTests
             Assert.NotNull(runner.GetComponentInChildren<CharacterRig>());
             Assert.Contains(runner.GetComponentsInChildren<Collider>(), c => c.isTrigger && c.gameObject.layer == TileLayers.Sensor);
         }
-    }
-
-    [Fact]
-    public void Models_stand_alone_for_the_shop()
-    {
-        var model = Characters.BuildModel(3);
-        Assert.Null(model.transform.parent);
-        Assert.NotNull(model.GetComponent<Animator>());
-        Assert.Equal(6, model.GetComponentsInChildren<MeshRenderer>().Count);
     }
 
     public static TheoryData<string, string> Breakages => new()

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+// The player's runner templates around the character models.
+public static partial class Characters
+{
+    // Runner body: the origin is at the feet, the capsule stands on it.
+    private const float BodyHeight = 1.4f;
+    private const float BodyRadius = 0.25f;
+
+    /// <summary>
+    /// A detached runner template for the player: physics body, the collider that joins the match,
+    /// the tile sensor, the tile holder on the back, the model and the death effect.
+    /// </summary>
+    public static GameObject BuildRunner(int index)
+    {
+        var look = Look(index);
+        var runner = new GameObject($"Runner {look.name}");
+        var rb = runner.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        var body = runner.AddComponent<CapsuleCollider>();
+        body.radius = BodyRadius;
+        body.height = BodyHeight;
+        body.center = new Vector3(0, BodyHeight / 2, 0);
+        var snap = runner.AddComponent<GroundSnap>();
+        snap.layerMask = TileLayers.GroundMask;
+
+        // First child: what bots bump into; clear of the feet so it never stands on tiles.
+        var bumper = new GameObject("Bumper") { layer = TileLayers.Body };
+        var bumperShape = bumper.AddComponent<CapsuleCollider>();
+        bumperShape.radius = 0.22f;
+        bumperShape.height = 1.0f;
+        bumperShape.center = new Vector3(0, 0.9f, 0);
+        bumper.transform.SetParent(runner.transform, false);
+
+        // The trigger volume dips into the tile underneath and reaches a bot's body just before the bodies meet.
+        // On its own layer, so a bot whose trigger meets it does not take it for a body.
+        var sensor = new GameObject("Trigger") { layer = TileLayers.Sensor };
+        var sensorShape = sensor.AddComponent<CapsuleCollider>();
+        sensorShape.isTrigger = true;
+        sensorShape.radius = 0.45f;
+        sensorShape.height = 1.3f;
+        sensorShape.center = new Vector3(0, 0.5f, 0);
+        sensor.transform.SetParent(runner.transform, false);
+
+        var holder = new GameObject("Holder");
+        holder.transform.SetParent(runner.transform, false);
+        holder.transform.localPosition = new Vector3(0, 0.6f, -0.6f);
+
+        BuildModel(index).transform.SetParent(runner.transform, false);
+        var shadow = runner.AddComponent<BlobShadow>();
+        shadow.radius = 0.4f;
+
+        var controller = runner.AddComponent<PlayerController>();
+        controller.holder = holder;
+        controller.death = BuildDeathEffect(look);
+        return runner;
+    }
+
+    /// <summary>A puff in the character's colours where the runner fell out of the arena.</summary>
+    public static GameObject BuildDeathEffect(in CharacterLook look)
+    {
+        var effect = new GameObject($"{look.name} death");
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.count = 28;
+        burst.speed = 6;
+        burst.size = 0.22f;
+        burst.lifetime = 1.1f;
+        burst.colors = [look.body, look.accent, look.skin];
+        return effect;
+    }
+}
