@@ -1,18 +1,9 @@
-using System.Numerics;
-using Skytiles.Engine;
-
 namespace Skytiles.Game;
 
-// Placeholders so the arena and the match start build before the player runner lands.
-// Whoever lands the real PlayerSpawner/PlayerController deletes its placeholder here.
+// A placeholder so the race finish builds before the match end lands; whoever lands the real EndRace deletes it here.
 
-/// <summary>Placeholder: the player spawner without runners yet.</summary>
-public sealed class PlayerSpawner : Component
+/// <summary>Placeholder: the end of a race.</summary>
+public sealed partial class BattleController
 {
-    public GameObject? tile;
-
-    public void SpawnPlayer(float range, Vector3 pos, bool customPos, Vector3 fwd, int tiles) { }
+    public void EndRace() => hasEnded = true;
 }
-
-/// <summary>Placeholder: the player's runner.</summary>
-public sealed class PlayerController : Component;

@@ -72,10 +72,8 @@ public static class MatchScene
 
     private static PlayerSpawner PlayerSpawnPoint()
     {
-        var go = new GameObject("PlayerSpawner");
+        var go = PlayerSpawnerContent.Build(TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white)));
         go.transform.position = new Vector3(0, 0.3f, 0);
-        var spawner = go.AddComponent<PlayerSpawner>();
-        spawner.tile = TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white));
-        return spawner;
+        return go.GetComponent<PlayerSpawner>()!;
     }
 }

@@ -57,7 +57,7 @@ internal static class ArenaFixture
             camera.AddComponent<Camera>();
             camera.AddComponent<Cam_Follow>();
             scene.Add(camera);
-            scene.Add(new GameObject("PlayerSpawner").AddComponent<PlayerSpawner>().gameObject);
+            scene.Add(PlayerSpawnerContent.Build(TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white))));
             generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
             generator.Map = map;
             generator.mats = mats;

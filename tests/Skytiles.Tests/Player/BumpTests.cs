@@ -16,7 +16,6 @@ public class BumpTests
         var bot = root.AddComponent<AIController>();
         bot.enabled = false;
         bot.a = animator;
-        bot.speedUp = 1;
         var body = new GameObject("Body") { layer = TileLayers.Body };
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.radius = 0.3f;
@@ -42,6 +41,7 @@ public class BumpTests
 
         arena.world.Instantiate(Bot(), new Vector3(0.4f, 0, 0), Quaternion.Identity);
         var botClone = arena.world.scene.FindObjectOfType<AIController>()!;
+        botClone.speedUp = 1;
         arena.host.Frame();
 
         Assert.Equal(left, runner.tileCount);

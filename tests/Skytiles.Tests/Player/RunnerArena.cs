@@ -24,7 +24,11 @@ internal sealed class RunnerArena
         }
         var match = new GameObject("Match");
         BC = match.AddComponent<BattleController>();
+        // Left switched off: its own first frame would reset the match flags the tests set.
         BC.enabled = false;
+        var hint = new GameObject("Controls");
+        BC.controls = hint.AddComponent<PanelGroup>();
+        hint.transform.SetParent(match.transform, false);
         GD = match.AddComponent<GridGenerator>();
         GD.enabled = false;
         world.scene.Add(match);
