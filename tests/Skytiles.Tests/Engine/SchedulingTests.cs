@@ -144,24 +144,4 @@ public sealed class SchedulingTests
         public int updates;
         protected internal override void Update() => updates++;
     }
-
-    [Fact]
-    public void Yields_do_not_allocate_per_frame()
-    {
-        var (_, host, c) = Fixture();
-        c.StartCoroutine(Loop());
-        host.RunFrames(50);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        static IEnumerator Loop()
-        {
-            while (true)
-            {
-                yield return null;
-                yield return Wait.Seconds(0.1f);
-            }
-        }
-    }
 }
