@@ -19,20 +19,24 @@ internal sealed class MatchFixture
             world.Settings.SetInt(SettingsKeys.Sound, s);
         host = new HeadlessHost(world);
         BattleController? made = null;
-        world.LoadScene(scene =>
-        {
-            var roster = new GameObject("BotRoster").AddComponent<BotsSpawner>();
-            scene.Add(roster.gameObject);
-            made = new GameObject("BattleController").AddComponent<BattleController>();
-            made.BS = roster;
-            var canvas = MatchUi.Canvas();
-            MatchUi.Build(canvas, made);
-            MatchUi.Cover(canvas, made);
-            scene.Add(made.gameObject);
-            scene.Add(canvas);
-        });
+        world.LoadScene(scene => made = Build(scene));
         bc = made!;
         host.Frame();
+    }
+
+    /// <summary>The controller, its screens and an empty roster, added to <paramref name="scene"/>.</summary>
+    public static BattleController Build(Scene scene)
+    {
+        var roster = new GameObject("BotRoster").AddComponent<BotsSpawner>();
+        scene.Add(roster.gameObject);
+        var bc = new GameObject("BattleController").AddComponent<BattleController>();
+        bc.BS = roster;
+        var canvas = MatchUi.Canvas();
+        MatchUi.Build(canvas, bc);
+        MatchUi.Cover(canvas, bc);
+        scene.Add(bc.gameObject);
+        scene.Add(canvas);
+        return bc;
     }
 
     public RecordingAnalytics analytics => (RecordingAnalytics)GamePlatform.Of(world).analytics;

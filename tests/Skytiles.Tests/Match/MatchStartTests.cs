@@ -1,4 +1,3 @@
-using Skytiles.Engine;
 using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
@@ -163,13 +162,22 @@ public class MatchStartTests
     }
 
     [Fact]
-    public void The_social_sdk_is_initialised_once_and_activated_by_every_match()
+    public void The_social_sdk_is_initialised_once_and_activated_by_every_match_and_hiding_still_holds_later_matches()
     {
         var m = new MatchFixture();
         var social = (LocalSocialSdk)GamePlatform.Of(m.world).social;
         Assert.True(social.IsInitialized);
         Assert.Equal(1, social.activations);
-        m.world.LoadScene(scene => scene.Add(new GameObject("BattleController").AddComponent<BattleController>().gameObject));
+        var second = m.world.LoadScene(s => MatchFixture.Build(s)).FindObjectOfType<BattleController>()!;
         Assert.Equal(2, social.activations);
+        m.host.Frame();
+        second.OnStart();
+        m.world.RaiseVisibility(false);
+        m.Seconds(5);
+        Assert.Equal("3", second.count.text);
+        m.world.RaiseVisibility(true);
+        m.Seconds(1.1f);
+        Assert.Equal("2", second.count.text);
+        Assert.Equal(0, m.world.exceptionCount);
     }
 }

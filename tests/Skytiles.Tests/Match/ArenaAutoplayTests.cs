@@ -1,0 +1,28 @@
+using Skytiles.Autoplay;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Match;
+
+[Collection("Statics")]
+public class ArenaAutoplayTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_pilot_starts_the_match_and_plays_without_a_fault(int seed)
+    {
+        var world = new World(seed);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(seed).Step };
+        host.RunSeconds(30);
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(0, world.exceptionCount);
+        Assert.Equal(1, report["matches"]);
+        Assert.True(BattleController.hasBegan);
+        Assert.Equal(FloorRoster.SpawnPoints + 1, BotsSpawner.bots);
+    }
+}
