@@ -77,6 +77,7 @@ public sealed partial class AIController
         t.localScale = new Vector3(1.25f);
         tile.layer = TileLayers.Laid;
         t.localRotation = FlatTile;
+        SetCollider(tile, true);
         var renderer = tile.GetComponent<MeshRenderer>();
         if (renderer != null)
             renderer.material.color = LaidColor;

@@ -74,6 +74,8 @@ public sealed partial class AIController
         if (tile == null || tile.layer != TileLayers.Touched)
             return;
         tile.layer = TileLayers.Carried;
+        // A carried tile meets nothing; without its collider it costs the physics nothing while it rides along.
+        SetCollider(tile, false);
         var t = tile.transform;
         t.SetParent(holder!.transform);
         t.localRotation = FlatTile;
@@ -81,6 +83,13 @@ public sealed partial class AIController
         t.localPosition = new Vector3(0, 0.06f * tileCount, 0);
         tileCount++;
         tiles.Add(tile);
+    }
+
+    private static void SetCollider(GameObject tile, bool on)
+    {
+        var box = tile.GetComponent<BoxCollider>();
+        if (box != null)
+            box.enabled = on;
     }
 
     /// <summary>A bump knocks up to three carried tiles off the top of the stack.</summary>
