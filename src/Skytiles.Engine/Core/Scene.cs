@@ -197,15 +197,26 @@ public sealed class Scene
             var c = list[i];
             if (c.destroyed || !c.isActiveAndEnabled)
                 continue;
-            switch (kind)
+            // Called directly rather than through InvokeSafely: a method-group delegate per call would allocate every frame.
+            try
             {
-                case 0: c.InvokeSafely(c.FixedUpdate, nameof(Component.FixedUpdate)); break;
-                case 1: c.InvokeSafely(c.Update, nameof(Component.Update)); break;
-                case 2: c.InvokeSafely(c.LateUpdate, nameof(Component.LateUpdate)); break;
-                default: c.InvokeSafely(c.OnGUI, nameof(Component.OnGUI)); break;
+                switch (kind)
+                {
+                    case 0: c.FixedUpdate(); break;
+                    case 1: c.Update(); break;
+                    case 2: c.LateUpdate(); break;
+                    default: c.OnGUI(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                c.world.ReportException(c, CallbackNames[kind], e);
             }
         }
     }
+
+    private static readonly string[] CallbackNames =
+        [nameof(Component.FixedUpdate), nameof(Component.Update), nameof(Component.LateUpdate), nameof(Component.OnGUI)];
 
     /// <summary>Removes a component for good: OnDisable, OnDestroy, routines stopped.</summary>
     internal void Remove(Component c)
