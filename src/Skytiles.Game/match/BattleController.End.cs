@@ -1,10 +1,257 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Skytiles.Engine;
+
 namespace Skytiles.Game;
 
+/// <summary>The end of a match: revive offer, results, payout and the way back to the menu.</summary>
 public sealed partial class BattleController
 {
-    /// <summary>The player's runner fell below the floors.</summary>
-    public void Death() => hasEnded = true;
+    /// <summary>Around the bottom floor's centre: a revived runner is put on a tile in here.</summary>
+    public static readonly Vector3 ReviveAreaCentre = new(0, -30, 0);
 
-    /// <summary>The last bot is gone, or the player's car fell.</summary>
-    public void EndGame() => hasEnded = true;
+    public static readonly Vector3 ReviveAreaHalfExtents = new(20, 5, 20);
+
+    /// <summary>Fresh tiles (layer 9) and tile chunks (layer 12).</summary>
+    public const int ReviveAreaMask = (1 << 9) | (1 << 12);
+
+    private const float FadeTime = 0.5f;
+    private const int PayoutFrameCap = 241;
+    private const int InterstitialAfterSeconds = 60;
+
+    // A reward may arrive a moment after its ad has closed; wait this long before giving up on it.
+    private const float LateRewardGrace = 1f;
+
+    [NonSerialized] private bool _reviveOffered;
+    [NonSerialized] private bool _awaitingReward;
+    [NonSerialized] private bool _resultsShown;
+    [NonSerialized] private int _shownGold = -1;
+
+    /// <summary>The player's runner fell below the floors.</summary>
+    public void Death()
+    {
+        hasEnded = true;
+        if (ReviveArea().Length >= 2 && AM is not null && AM.IsRewardedReady())
+        {
+            _reviveOffered = true;
+            StartCoroutine(EnableC(Revive, FadeTime));
+        }
+        else
+            EndGame();
+    }
+
+    /// <summary>The revive offer's buttons: true watches the rewarded ad, false goes to the results.</summary>
+    public void WatchRewardedAd(bool choice)
+    {
+        // Both buttons stay live while the offer fades out; only the first press counts.
+        if (!_reviveOffered)
+            return;
+        _reviveOffered = false;
+        StartCoroutine(DisableC(Revive, FadeTime));
+        if (choice && AM is not null)
+        {
+            _awaitingReward = true;
+            AM.ShowRewarded();
+            StartCoroutine(AwaitReward());
+        }
+        else
+            EndGame();
+    }
+
+    /// <summary>An ad that closes or fails without its reward leads to the results instead of leaving the match frozen.</summary>
+    private IEnumerator AwaitReward()
+    {
+        while (AM is not null && AM.IsRewardedShowing())
+            yield return null;
+        yield return Wait.Realtime(LateRewardGrace);
+        if (!_awaitingReward)
+            yield break;
+        _awaitingReward = false;
+        EndGame();
+    }
+
+    /// <summary>The rewarded ad granted its reward: the player comes back on a bottom-floor tile with ten tiles.</summary>
+    public void Ressurect()
+    {
+        if (_resultsShown)
+            return;
+        _awaitingReward = false;
+        var found = ReviveArea();
+        var spawner = FindObjectOfType<PlayerSpawner>();
+        if (found.Length == 0 || spawner is null)
+        {
+            // The floor under the revive area has gone since the offer: nowhere to stand.
+            EndGame();
+            return;
+        }
+        hasEnded = false;
+        var position = found[Random.Range(0, found.Length)].transform.position + new Vector3(0, 0.1f, 0);
+        spawner.SpawnPlayer(0, position, true, Vec3.forward, 10);
+    }
+
+    private Collider[] ReviveArea() =>
+        Physics.OverlapBox(ReviveAreaCentre, ReviveAreaHalfExtents, Quaternion.Identity, ReviveAreaMask);
+
+    /// <summary>The arena match is over: the last bot is gone, the player fell without a revive, or the player's car fell.</summary>
+    public void EndGame()
+    {
+        if (!BeginResults())
+            return;
+        int n = BotsSpawner.bots;
+        ShowResults(n, MatchRewards.RankReward(n));
+        if (MatchRewards.Headline(n) is string headline)
+            GameOver.text = headline;
+        ReportLevelFinish(n);
+        SaveLevel();
+    }
+
+    /// <summary>The player crossed the finish line; the bots that crossed it before set the place.</summary>
+    public void EndRace()
+    {
+        if (!BeginResults())
+            return;
+        int f = botsFinished;
+        ShowResults(f + 1, MatchRewards.RankReward(f));
+        SaveLevel();
+    }
+
+    /// <summary>Freezes the match and swaps the match panel for the results; false when the results are already up.</summary>
+    private bool BeginResults()
+    {
+        hasEnded = true;
+        if (_resultsShown)
+            return false;
+        _resultsShown = true;
+        _reviveOffered = false;
+        _awaitingReward = false;
+        StartCoroutine(DisableC(sounds, FadeTime));
+        StartCoroutine(DisableC(startScreen, FadeTime));
+        StartCoroutine(EnableC(endScreen, FadeTime));
+        return true;
+    }
+
+    private void ShowResults(int rank, int rankReward)
+    {
+        MatchRecord.Of(world).place = rank;
+        pRank.text = "#" + Decimal(rank);
+        pTime.text = Decimal(playerTime) + " seconds";
+        pCells.text = Decimal(playerCells) + " hexes";
+        goldTotal = world.Settings.GetInt(SettingsKeys.Money);
+        ShowGold(goldTotal);
+        RankReward = rankReward;
+        TimeReward = MatchRewards.TimeReward(playerTime);
+        CellsReward = MatchRewards.CellsReward(playerCells);
+        pRankR.text = Decimal(RankReward);
+        pTimeR.text = Decimal(TimeReward);
+        pCellsR.text = Decimal(CellsReward);
+        totalReward = RankReward + TimeReward + CellsReward;
+    }
+
+    private void ReportLevelFinish(int rank)
+    {
+        var analytics = GamePlatform.Of(world).analytics;
+        analytics.ReportEvent("level_finish",
+        [
+            new("level_number", Level),
+            new("level_count", Level),
+            new("level_diff", MatchRewards.Difficulty(difficulty)),
+            new("result", MatchRewards.Result(rank)),
+            new("time", playerTime),
+            new("progress", 100),
+            new("continue", MatchRewards.Continue(rank)),
+        ]);
+        analytics.Flush();
+    }
+
+    private void SaveLevel()
+    {
+        Level++;
+        world.Settings.SetInt(SettingsKeys.Level, Level);
+        world.Settings.Save();
+    }
+
+    /// <summary>The collect button: coins fly from the three reward labels to the counter, once per match.</summary>
+    public void Collect()
+    {
+        if (collected)
+            return;
+        collected = true;
+        int rankCoins = MatchRewards.Coins(RankReward);
+        int timeCoins = MatchRewards.Coins(TimeReward);
+        int cellsCoins = MatchRewards.Coins(CellsReward);
+        StartCoroutine(InstantiateCoins(rankCoins, pRankR.transform));
+        StartCoroutine(InstantiateCoins(timeCoins, pTimeR.transform));
+        StartCoroutine(InstantiateCoins(cellsCoins, pCellsR.transform));
+        StartCoroutine(LerpGold(rankCoins + timeCoins + cellsCoins));
+        GetComponent<AudioSource>()?.Play();
+    }
+
+    /// <summary>Makes the coins of one reward line around its label: the first at once, then four a frame.</summary>
+    public IEnumerator InstantiateCoins(int total, Transform parent)
+    {
+        for (int i = 0; i < total; i++)
+        {
+            var r = Random.insideUnitCircle;
+            var copy = Instantiate(coin, parent);
+            copy.transform.localPosition = new Vector3(r.X * 10, r.Y * 10, 0);
+            var flying = copy.GetComponent<CoinController>()!;
+            flying.target = coinTarget.transform.position;
+            var dir = Vec3.Normalized(r);
+            flying.startDir = new Vector3(dir.X, dir.Y, 0);
+            flying.BC = this;
+            if (i % 4 == 0)
+                yield return null;
+        }
+    }
+
+    /// <summary>Counts the money display up as the coins arrive, then saves the money and offers an ad or the rate popup.</summary>
+    public IEnumerator LerpGold(int total)
+    {
+        int frames = 0;
+        while (coinLerp < total)
+        {
+            ShowGold(goldTotal + (int)MathF.Ceiling(Mathf.Lerp(0, totalReward, (float)coinLerp / total)));
+            if (++frames == PayoutFrameCap)
+                coinLerp = total;
+            yield return null;
+        }
+        int money = goldTotal + totalReward;
+        ShowGold(money);
+        world.Settings.SetInt(SettingsKeys.Money, money);
+        world.Settings.Save();
+        collectBtn.SetActive(false);
+        continueBtn.SetActive(true);
+        if (AM is not null && AM.timeSinceLastAd > InterstitialAfterSeconds)
+            AM.ShowInterstitial();
+        else
+            GamePlatform.Of(world).ratePopup.ShowIfConditionsMet();
+        yield return null;
+    }
+
+    public void LerpIngNewGold(int total) => StartCoroutine(LerpGold(total));
+
+    /// <summary>The continue button: cover the screen, then go to the menu.</summary>
+    public void BackToMenu()
+    {
+        StartCoroutine(EnableC(fadeIn, FadeTime));
+        StartCoroutine(DelayedBackToMenu());
+    }
+
+    private IEnumerator DelayedBackToMenu()
+    {
+        yield return Wait.Seconds(FadeTime);
+        world.SceneManager.LoadScene(0);
+    }
+
+    // The counter changes a few dozen times a payout; a new string only when it does.
+    private void ShowGold(int value)
+    {
+        if (value == _shownGold)
+            return;
+        _shownGold = value;
+        coinsTotal.text = Decimal(value);
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

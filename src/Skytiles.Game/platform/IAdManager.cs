@@ -2,7 +2,7 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// What the match controller asks of the scene's ad manager. The ad manager calls
-/// <c>BattleController.Ressurect</c> when a rewarded ad has granted its reward.
+/// <see cref="BattleController.Ressurect"/> when a rewarded ad has granted its reward.
 /// </summary>
 public interface IAdManager
 {

@@ -1,0 +1,12 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>Pulses its element's scale to draw the eye.</summary>
+public sealed class Wiggle : Component
+{
+    public float amplitude = 0.25f;
+
+    protected internal override void Update() =>
+        transform.localScale += Vec3.one * MathF.Sin(Time.time * 4) * Time.deltaTime * amplitude;
+}
