@@ -33,7 +33,7 @@ public sealed class MenuController : Component
     private static readonly int[] PriceTable =
         [0, 3000, 3000, 4000, 4000, 5000, 6000, 8000, 10000, 12000, 15000, 18000, 20000, 22000, 25000, 30000];
 
-    protected internal override void Start()
+    protected override void Start()
     {
         startPos = transform.position;
         SetPrices();
@@ -41,7 +41,7 @@ public sealed class MenuController : Component
         CheckSound();
     }
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         transform.position = Vector3.Lerp(transform.position, CarouselPosition(), Time.deltaTime * 4);
 
     private Vector3 CarouselPosition() => new(CarouselStep * selected, startPos.Y, startPos.Z);

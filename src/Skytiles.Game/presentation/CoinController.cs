@@ -12,9 +12,9 @@ public sealed class CoinController : Component
     public float startF = 1;
     public float f = 1;
 
-    protected internal override void Start() => startF += Random.Range(-0.1f, 0.1f);
+    protected override void Start() => startF += Random.Range(-0.1f, 0.1f);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         if (startF > 0)

@@ -6,7 +6,7 @@ namespace Skytiles.Game;
 /// <summary>Moves its element along a figure-eight, like a finger showing how to steer.</summary>
 public sealed class InfinityMovement : Component
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         float t = Time.time * 1.5f;
         float s = 230 * 2 / (3 - MathF.Cos(2 * t));

@@ -8,5 +8,5 @@ public sealed class RectRotate : Component
     public float startX = 90;
     public float dir = 1;
 
-    protected internal override void Update() => transform.rotation = Quat.Euler(startX, 0, dir * Time.time * 60);
+    protected override void Update() => transform.rotation = Quat.Euler(startX, 0, dir * Time.time * 60);
 }

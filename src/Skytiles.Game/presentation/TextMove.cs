@@ -11,7 +11,7 @@ public sealed class TextMove : Component
     // A press that arrives before the first frame must not take the origin for the rest position.
     [NonSerialized] private bool _hasPos;
 
-    protected internal override void Start() => RecordRestPosition();
+    protected override void Start() => RecordRestPosition();
 
     public void MouseDown()
     {

@@ -7,6 +7,6 @@ public sealed class Wiggle : Component
 {
     public float amplitude = 0.25f;
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         transform.localScale += Vec3.one * MathF.Sin(Time.time * 4) * Time.deltaTime * amplitude;
 }
