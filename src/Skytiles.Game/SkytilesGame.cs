@@ -10,8 +10,9 @@ public static class SkytilesGame
     {
         FlagPictures.Register(world.Resources);
         GamePlatform.Of(world);
-        // Until the menu exists, scene 0 goes straight on to the match.
-        world.SceneManager.Register(0, "Menu", _ => world.SceneManager.LoadScene(MatchScene.Index));
+        world.SetService(options);
+        MatchRecord.Of(world).moneyBefore = world.Settings.GetInt(SettingsKeys.Money);
+        world.SceneManager.Register(0, MenuScene.Name, MenuScene.Build);
         // Only the arena is built so far; every mode plays it.
         world.SceneManager.Register(MatchScene.Index, "Match", MatchScene.Build);
         world.SceneManager.SceneLoaded += scene =>
@@ -27,6 +28,7 @@ public static class SkytilesGame
     {
         var bc = world.scene.FindObjectOfType<BattleController>(includeInactive: true);
         var arena = ArenaRecord.Of(world);
+        var record = MatchRecord.Of(world);
         report["matches"] = arena.matches;
         report["hasBegan"] = BattleController.hasBegan;
         report["hasEnded"] = BattleController.hasEnded;
@@ -36,12 +38,12 @@ public static class SkytilesGame
         var bots = BotStats.Of(world);
         report["botsDied"] = bots.died;
         report["botTilesLaid"] = bots.tilesLaid;
-        report["place"] = 0;
+        report["place"] = record.place;
         report["tilesLaid"] = arena.tilesLaid;
         report["tilesFallen"] = arena.tilesFallen;
         report["floorReached"] = arena.floorReached;
         report["playerDied"] = arena.playerDied;
-        report["moneyBefore"] = world.Settings.GetInt("Money");
-        report["moneyAfter"] = world.Settings.GetInt("Money");
+        report["moneyBefore"] = record.moneyBefore;
+        report["moneyAfter"] = world.Settings.GetInt(SettingsKeys.Money);
     }
 }

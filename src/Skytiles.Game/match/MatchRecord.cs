@@ -5,9 +5,6 @@ namespace Skytiles.Game;
 /// <summary>What the session has seen of its matches, for the exit report.</summary>
 public sealed class MatchRecord
 {
-    /// <summary>Match scenes loaded.</summary>
-    public int matches;
-
     /// <summary>The player's place in the last match that reached its results; 0 before any.</summary>
     public int place;
 

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// Scene 0: the sixteen characters in a row along x, 10 units apart, on their pedestals; the menu object carries the
+/// camera, so sliding it to 10 × index brings that character into view; the shop, sound and play controls on screen.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    private static readonly Material Pedestal = new("Pedestal", new Color(0.98f, 0.62f, 0.3f));
+    private static readonly Material PedestalSide = new("PedestalTop", new Color(1f, 0.85f, 0.55f));
+
+    /// <summary>Button names the scripted player looks for.</summary>
+    public const string PlayButton = "Play", BuyButton = "Buy", SelectButton = "Select", RightArrow = "Right", LeftArrow = "Left";
+
+    public static void Build(Scene scene)
+    {
+        scene.Add(Sun());
+        for (int i = 0; i < SettingsKeys.CharacterCount; i++)
+            scene.Add(Stand(i));
+
+        var root = new GameObject("Menu");
+        var menu = root.AddComponent<MenuController>();
+        var purchase = root.AddComponent<AudioSource>();
+        purchase.clip = ArcadeSounds.Coin();
+        var eye = new GameObject("Camera");
+        eye.transform.SetParent(root.transform, false);
+        eye.transform.localPosition = new Vector3(0, 2.0f, -5.5f);
+        eye.transform.localRotation = Quat.Euler(11, 0, 0);
+        eye.AddComponent<Camera>().fieldOfView = 50;
+
+        var canvas = MenuWidgets.ScreenCanvas("MenuCanvas", 0);
+        BuildControls(canvas.transform, menu);
+        scene.Add(root);
+        scene.Add(canvas.gameObject);
+    }
+
+    private static GameObject Sun()
+    {
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(50, -30, 0);
+        sun.AddComponent<Light>();
+        return sun;
+    }
+
+    /// <summary>Character <paramref name="index"/> on a hex pedestal at x = 10 × index, turned a little towards the camera.</summary>
+    private static GameObject Stand(int index)
+    {
+        var stand = new GameObject($"Stand {index}");
+        stand.transform.position = new Vector3(MenuController.CarouselStep * index, 0, 0);
+        var top = new GameObject("Pedestal");
+        top.transform.SetParent(stand.transform, false);
+        top.transform.localPosition = new Vector3(0, -0.25f, 0);
+        top.transform.localRotation = Quat.Euler(-90, 0, 0);
+        var r = top.AddComponent<MeshRenderer>();
+        r.mesh = Meshes.HexPrism(1.0f, 0.5f);
+        r.sharedMaterial = index % 2 == 0 ? Pedestal : PedestalSide;
+        var model = Characters.BuildModel(index);
+        model.transform.SetParent(stand.transform, false);
+        model.transform.localRotation = Quat.Euler(0, 160, 0);
+        return stand;
+    }
+
+    private static void BuildControls(Transform canvas, MenuController menu)
+    {
+        MenuWidgets.Label(canvas, "Title", "SKYTILES", new Vector2(0, 700), new Vector2(1000, 180), 130, MenuWidgets.Gold);
+
+        MenuWidgets.Box(canvas, "MoneyBox", new Vector2(300, 870), new Vector2(400, 110), new Color(0, 0, 0, 0.45f));
+        MenuWidgets.Box(canvas, "MoneyCoin", new Vector2(160, 870), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
+        menu.moneyDisplay = MenuWidgets.Label(canvas, "Money", "0", new Vector2(340, 870), new Vector2(260, 100), 68, MenuWidgets.Gold, TextAnchor.MiddleLeft);
+
+        var muted = new Color(0.45f, 0.45f, 0.55f);
+        menu.soundOn = MenuWidgets.Button(canvas, "SoundOn", "SOUND ON", new Vector2(-330, 870), new Vector2(340, 110), MenuWidgets.Blue, menu.DisableSound, 48).gameObject;
+        menu.soundOff = MenuWidgets.Button(canvas, "SoundOff", "SOUND OFF", new Vector2(-330, 870), new Vector2(340, 110), muted, menu.EnableSound, 48).gameObject;
+
+        menu.leftB = MenuWidgets.Button(canvas, LeftArrow, "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
+        menu.rightB = MenuWidgets.Button(canvas, RightArrow, ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
+
+        menu.priceBG = MenuWidgets.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f)).gameObject;
+        menu.price = MenuWidgets.Label(canvas, "Price", "", new Vector2(0, -330), new Vector2(400, 100), 70, MenuWidgets.Gold);
+        var shopAt = new Vector2(0, -470);
+        var shopSize = new Vector2(460, 130);
+        menu.buyBtn = MenuWidgets.Button(canvas, BuyButton, "BUY", shopAt, shopSize, MenuWidgets.Gold, menu.Buy).gameObject;
+        menu.selectBtn = MenuWidgets.Button(canvas, SelectButton, "SELECT", shopAt, shopSize, MenuWidgets.Blue, menu.Select).gameObject;
+        var chosen = MenuWidgets.Box(canvas, "Selected", shopAt, shopSize, new Color(1, 1, 1, 0.18f));
+        MenuWidgets.Label(chosen.transform, "Label", "SELECTED", Vector2.Zero, shopSize, 60, MenuWidgets.Green);
+        menu.selectedBtn = chosen.gameObject;
+
+        BuildVariantPicker(canvas);
+
+        var play = MenuWidgets.Button(canvas, PlayButton, "PLAY", new Vector2(0, -800), new Vector2(640, 200), MenuWidgets.Green, menu.StartGame, 96);
+        play.gameObject.AddComponent<Wiggle>();
+
+        menu.waitingForOpponenets = BuildWaitingPanel(canvas);
+        menu.fadeIn = MenuWidgets.Panel(canvas, "FadeIn", new Color(0.02f, 0.02f, 0.06f));
+    }
+
+    /// <summary>Arena can be played; the race and the cars are not in this build, so their buttons are shown disabled.</summary>
+    private static void BuildVariantPicker(Transform canvas)
+    {
+        var row = MenuWidgets.Element(canvas, "Variants", new Vector2(0, -630), new Vector2(900, 100));
+        var picker = row.AddComponent<MatchVariantPicker>();
+        string[] captions = ["ARENA", "RACE (SOON)", "CARS (SOON)"];
+        picker.buttons = new Image[captions.Length];
+        picker.available = [true, false, false];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int variant = i;
+            var b = MenuWidgets.Button(row.transform, "Variant " + captions[i], captions[i], new Vector2(-300 + 300 * i, 0), new Vector2(280, 90), picker.idleColor, () => picker.Pick(variant), 38);
+            picker.buttons[i] = b.GetComponent<Image>()!;
+        }
+    }
+
+    /// <summary>Shown while the match is being started: a spinner, and a fingertip tracing how to steer.</summary>
+    private static PanelGroup BuildWaitingPanel(Transform canvas)
+    {
+        var panel = MenuWidgets.Panel(canvas, "WaitingForOpponents", MenuWidgets.Shade);
+        var root = panel.transform;
+        MenuWidgets.Label(root, "Waiting", "WAITING FOR OPPONENTS...", new Vector2(0, -150), new Vector2(1000, 120), 64);
+        var spinner = MenuWidgets.Box(root, "Spinner", new Vector2(0, -330), new Vector2(140, 140), MenuWidgets.Gold, MenuPictures.Spinner);
+        var spin = spinner.gameObject.AddComponent<RectRotate>();
+        spin.startX = 0;
+        spin.dir = -3;
+        MenuWidgets.Label(root, "Hint", "DRAG TO STEER", new Vector2(0, 520), new Vector2(800, 100), 54, new Color(0.8f, 0.85f, 1f));
+        var track = MenuWidgets.Element(root, "HintTrack", new Vector2(-10, 0), Vector2.Zero);
+        MenuWidgets.Box(track.transform, "Fingertip", Vector2.Zero, new Vector2(70, 70), new Color(1, 1, 1, 0.85f), MenuPictures.Dot)
+            .gameObject.AddComponent<InfinityMovement>();
+        panel.alpha = 0;
+        panel.gameObject.SetActive(false);
+        return panel;
+    }
+}
