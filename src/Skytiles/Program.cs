@@ -55,7 +55,7 @@ void SaveState()
 using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, _ => SaveState());
 Console.CancelKeyPress += (_, _) => SaveState();
 
-var pilot = options.autoplay ? new Skytiles.Autoplay.ArenaPilot(seed) : null;
+var pilot = options.autoplay ? new Skytiles.Autoplay.Autopilot(seed) : null;
 if (options.headless)
 {
     var host = new HeadlessHost(world) { BeforeFrame = pilot is null ? null : pilot.Step };

@@ -14,8 +14,8 @@ public static class MenuScene
     private static readonly Material Pedestal = new("Pedestal", new Color(0.98f, 0.62f, 0.3f));
     private static readonly Material PedestalSide = new("PedestalTop", new Color(1f, 0.85f, 0.55f));
 
-    /// <summary>Button names the scripted player looks for.</summary>
-    public const string PlayButton = "Play", BuyButton = "Buy", SelectButton = "Select", RightArrow = "Right", LeftArrow = "Left";
+    /// <summary>The play button's name, which the scripted player looks for.</summary>
+    public const string PlayButton = "Play";
 
     public static void Build(Scene scene)
     {
@@ -77,15 +77,15 @@ public static class MenuScene
         menu.soundOn = MenuWidgets.Button(canvas, "SoundOn", "SOUND ON", new Vector2(-330, 870), new Vector2(340, 110), MenuWidgets.Blue, menu.DisableSound, 48).gameObject;
         menu.soundOff = MenuWidgets.Button(canvas, "SoundOff", "SOUND OFF", new Vector2(-330, 870), new Vector2(340, 110), muted, menu.EnableSound, 48).gameObject;
 
-        menu.leftB = MenuWidgets.Button(canvas, LeftArrow, "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
-        menu.rightB = MenuWidgets.Button(canvas, RightArrow, ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
+        menu.leftB = MenuWidgets.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
+        menu.rightB = MenuWidgets.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
         menu.priceBG = MenuWidgets.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f)).gameObject;
         menu.price = MenuWidgets.Label(canvas, "Price", "", new Vector2(0, -330), new Vector2(400, 100), 70, MenuWidgets.Gold);
         var shopAt = new Vector2(0, -470);
         var shopSize = new Vector2(460, 130);
-        menu.buyBtn = MenuWidgets.Button(canvas, BuyButton, "BUY", shopAt, shopSize, MenuWidgets.Gold, menu.Buy).gameObject;
-        menu.selectBtn = MenuWidgets.Button(canvas, SelectButton, "SELECT", shopAt, shopSize, MenuWidgets.Blue, menu.Select).gameObject;
+        menu.buyBtn = MenuWidgets.Button(canvas, "Buy", "BUY", shopAt, shopSize, MenuWidgets.Gold, menu.Buy).gameObject;
+        menu.selectBtn = MenuWidgets.Button(canvas, "Select", "SELECT", shopAt, shopSize, MenuWidgets.Blue, menu.Select).gameObject;
         var chosen = MenuWidgets.Box(canvas, "Selected", shopAt, shopSize, new Color(1, 1, 1, 0.18f));
         MenuWidgets.Label(chosen.transform, "Label", "SELECTED", Vector2.Zero, shopSize, 60, MenuWidgets.Green);
         menu.selectedBtn = chosen.gameObject;

@@ -6,15 +6,17 @@ namespace Skytiles.Game;
 /// <summary>The revive offer of the match scene: watch a rewarded ad to come back, or go to the results.</summary>
 public static class RevivePanel
 {
+    public const string WatchButton = "Watch", DeclineButton = "NoThanks";
+
     public static PanelGroup Build(Transform canvas, BattleController bc)
     {
         var panel = MenuWidgets.Panel(canvas, "Revive", MenuWidgets.Shade);
         var root = panel.transform;
         MenuWidgets.Label(root, "Title", "YOU FELL!", new Vector2(0, 420), new Vector2(1000, 170), 120, MenuWidgets.Gold);
         MenuWidgets.Label(root, "Offer", "Watch an ad to come back\non the bottom floor with 10 tiles", new Vector2(0, 200), new Vector2(1000, 200), 54);
-        MenuWidgets.Button(root, "Watch", "REVIVE", new Vector2(0, -60), new Vector2(620, 180), MenuWidgets.Green, () => bc.WatchRewardedAd(true), 80)
+        MenuWidgets.Button(root, WatchButton, "REVIVE", new Vector2(0, -60), new Vector2(620, 180), MenuWidgets.Green, () => bc.WatchRewardedAd(true), 80)
             .gameObject.AddComponent<Wiggle>().amplitude = 0.1f;
-        MenuWidgets.Button(root, "NoThanks", "NO, THANKS", new Vector2(0, -300), new Vector2(520, 130), new Color(0.45f, 0.45f, 0.55f), () => bc.WatchRewardedAd(false), 60);
+        MenuWidgets.Button(root, DeclineButton, "NO, THANKS", new Vector2(0, -300), new Vector2(520, 130), new Color(0.45f, 0.45f, 0.55f), () => bc.WatchRewardedAd(false), 60);
         bc.Revive = panel;
         panel.alpha = 0;
         panel.gameObject.SetActive(false);

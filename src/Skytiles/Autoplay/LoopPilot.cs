@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Autoplay;
+
+/// <summary>
+/// Presses the buttons a person presses between the runs: in the menu it buys the next character when the coins
+/// allow, chooses it and plays; on the results it collects and continues; it takes or declines a revive at random.
+/// It presses through the pointer, like a finger, and pauses between presses so that each screen can be seen.
+/// </summary>
+internal sealed class LoopPilot(int seed)
+{
+    // Long enough for a screen's fade and for a person to read it.
+    private const float ThinkSeconds = 1.2f;
+
+    private readonly GameRandom _random = new(seed);
+    private Vector2 _pressedAt;
+    private bool _holding;
+    private float _readyAt;
+    private int _scene = -1;
+
+    /// <summary>Presses or releases one of the loop's buttons when one is due; false leaves the pointer to others this frame.</summary>
+    public bool Step(World world)
+    {
+        if (world.scene.buildIndex != _scene)
+        {
+            _scene = world.scene.buildIndex;
+            _readyAt = world.Time.unscaledTime + ThinkSeconds;
+        }
+        if (_holding)
+        {
+            world.Input.SetPointer(_pressedAt, false);
+            _holding = false;
+            _readyAt = world.Time.unscaledTime + ThinkSeconds;
+            return true;
+        }
+        var target = world.scene.buildIndex == MenuController.MatchScene ? MatchButton(world) : MenuButton(world);
+        if (target is null)
+            return false;
+        if (world.Time.unscaledTime < _readyAt)
+            return false;
+        var rt = target.GetComponent<RectTransform>()!;
+        _pressedAt = rt.frame.ToScreen(rt.rect.center);
+        world.Input.SetPointer(_pressedAt, true);
+        _holding = true;
+        Console.Error.WriteLine($"autoplay: {target.name} at {world.Time.unscaledTime:0.0} s");
+        return true;
+    }
+
+    private GameObject? MenuButton(World world)
+    {
+        var menu = world.scene.FindObjectOfType<MenuController>();
+        if (menu is null || menu.waitingForOpponenets.gameObject.activeSelf || menu.fadeIn.gameObject.activeSelf)
+            return null;
+        int shown = menu.selected;
+        if (menu.cars[shown] == 1)
+            return menu.money >= menu.carPrices[shown] ? menu.buyBtn : Named(world, MenuScene.PlayButton);
+        if (shown != menu.selectedCar)
+            return menu.selectBtn;
+        int next = shown + 1;
+        if (next < SettingsKeys.CharacterCount && menu.cars[next] == 1 && menu.money >= menu.carPrices[next])
+            return menu.rightB;
+        return Named(world, MenuScene.PlayButton);
+    }
+
+    private GameObject? MatchButton(World world)
+    {
+        var bc = world.scene.FindObjectOfType<BattleController>();
+        if (bc is null)
+            return null;
+        if (Settled(bc.Revive))
+            return Named(world, _random.value < 0.5f ? RevivePanel.WatchButton : RevivePanel.DeclineButton);
+        if (!Settled(bc.endScreen))
+            return null;
+        return bc.collectBtn.activeSelf ? bc.collectBtn : bc.continueBtn.activeSelf ? bc.continueBtn : null;
+    }
+
+    private static bool Settled(PanelGroup panel) => panel.gameObject.activeInHierarchy && panel.alpha >= 1;
+
+    private static GameObject? Named(World world, string name) =>
+        world.scene.Find(name) is { } go && go.GetComponent<Button>() is { interactable: true } ? go : null;
+}
