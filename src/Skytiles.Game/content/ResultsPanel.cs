@@ -33,6 +33,9 @@ public static class ResultsPanel
         bc.continueBtn.SetActive(false);
 
         bc.coin = CoinTemplate.Build();
+        // The controller's own source plays when the coins start to fly.
+        var payout = bc.GetComponent<AudioSource>() ?? bc.gameObject.AddComponent<AudioSource>();
+        payout.clip ??= ArcadeSounds.Coin();
         bc.endScreen = panel;
         panel.alpha = 0;
         panel.gameObject.SetActive(false);

@@ -57,6 +57,8 @@ public sealed partial class BattleController
     public void Death()
     {
         hasEnded = true;
+        if (_resultsShown)
+            return;
         if (ReviveArea().Length >= 2 && AM is not null && AM.IsRewardedReady())
         {
             _reviveOffered = true;

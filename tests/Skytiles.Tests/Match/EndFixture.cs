@@ -57,7 +57,6 @@ internal sealed class EndFixture
         bc = go.AddComponent<BattleController>();
         bc.Level = level;
         bc.AM = ads;
-        go.AddComponent<AudioSource>();
         var ui = MenuWidgets.ScreenCanvas("Canvas", 0);
         canvas = ui.transform;
         bc.startScreen = MenuWidgets.Panel(canvas, "StartScreen");

@@ -78,16 +78,21 @@ public class EndResultsTests
     [Fact]
     public void A_second_end_of_the_same_match_changes_nothing()
     {
-        var f = new EndFixture(level: 4);
+        var f = new EndFixture(level: 4, ads: new ScriptedAds());
+        f.AddTiles(4);
         f.Run(20, 30);
         BotsSpawner.bots = 1;
+        f.host.Frame();
         f.bc.EndGame();
 
         BotsSpawner.bots = 3;
         f.bc.EndGame();
+        f.bc.Death();
+        f.host.RunSeconds(1);
 
         Assert.Equal("#1", f.bc.pRank.text);
         Assert.Single(f.Finishes);
         Assert.Equal(5, f.store.GetInt(SettingsKeys.Level));
+        Assert.False(f.bc.Revive.gameObject.activeSelf);
     }
 }
