@@ -80,6 +80,14 @@ public static class MenuScene
         menu.leftB = MenuWidgets.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
         menu.rightB = MenuWidgets.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
+        var name = MenuWidgets.Label(canvas, "CharacterName", "", new Vector2(0, -220), new Vector2(900, 100), 64);
+        var naming = name.gameObject.AddComponent<ShownCharacterName>();
+        naming.menu = menu;
+        naming.label = name;
+        naming.names = new string[SettingsKeys.CharacterCount];
+        for (int i = 0; i < naming.names.Length; i++)
+            naming.names[i] = Characters.Look(i).name.ToUpperInvariant();
+
         menu.priceBG = MenuWidgets.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f)).gameObject;
         menu.price = MenuWidgets.Label(canvas, "Price", "", new Vector2(0, -330), new Vector2(400, 100), 70, MenuWidgets.Gold);
         var shopAt = new Vector2(0, -470);
