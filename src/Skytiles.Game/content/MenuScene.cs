@@ -80,7 +80,7 @@ public static class MenuScene
         menu.leftB = MenuWidgets.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
         menu.rightB = MenuWidgets.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
-        var name = MenuWidgets.Label(canvas, "CharacterName", "", new Vector2(0, -220), new Vector2(900, 100), 64);
+        var name = MenuWidgets.Label(canvas, "CharacterName", "", new Vector2(0, 330), new Vector2(900, 100), 64);
         var naming = name.gameObject.AddComponent<ShownCharacterName>();
         naming.menu = menu;
         naming.label = name;

@@ -40,8 +40,7 @@ internal sealed class LoopPilot(int seed)
             return false;
         if (world.Time.unscaledTime < _readyAt)
             return false;
-        var rt = target.GetComponent<RectTransform>()!;
-        _pressedAt = rt.frame.ToScreen(rt.rect.center);
+        _pressedAt = target.GetComponent<RectTransform>()!.screenCenter;
         world.Input.SetPointer(_pressedAt, true);
         _holding = true;
         Console.Error.WriteLine($"autoplay: {target.name} at {world.Time.unscaledTime:0.0} s");

@@ -24,8 +24,7 @@ public class MenuSceneTests
 
     private void Press(string name)
     {
-        var rt = _world.scene.Find(name)!.GetComponent<RectTransform>()!;
-        _host.Tap(rt.frame.ToScreen(rt.rect.center));
+        _host.Tap(_world.scene.Find(name)!.GetComponent<RectTransform>()!.screenCenter);
     }
 
     [Fact]
