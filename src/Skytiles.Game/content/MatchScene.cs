@@ -28,6 +28,8 @@ public static class MatchScene
         var controller = new GameObject("BattleController").AddComponent<BattleController>();
         var canvas = MatchUi.Canvas();
         MatchUi.Build(canvas, controller);
+        ResultsPanel.Build(canvas.transform, controller);
+        RevivePanel.Build(canvas.transform, controller);
         MatchUi.Cover(canvas, controller);
         scene.Add(controller.gameObject);
         scene.Add(canvas);

@@ -16,31 +16,6 @@ public sealed partial class BattleController
     /// <summary>Fresh tiles (layer 9) and tile chunks (layer 12).</summary>
     public const int ReviveAreaMask = (1 << 9) | (1 << 12);
 
-    public int playerTime;
-    public Text pRank = null!, pTime = null!, pCells = null!;
-
-    /// <summary>The reward texts; each is also the parent of its line's flying coins.</summary>
-    public Text pRankR = null!, pTimeR = null!, pCellsR = null!;
-    public int RankReward, TimeReward, CellsReward;
-    public PanelGroup endScreen = null!;
-    public PanelGroup startScreen = null!;
-    public GameObject coinTarget = null!;
-    public Text coinsTotal = null!;
-    public GameObject coin = null!;
-    public int coinLerp;
-    public int goldTotal;
-    public int totalReward;
-    public GameObject collectBtn = null!, continueBtn = null!;
-    public PanelGroup fadeIn = null!;
-    public PanelGroup sounds = null!;
-    public PanelGroup Revive = null!;
-    public bool collected;
-    public int Level;
-    public int botsFinished;
-    public int difficulty;
-    public IAdManager? AM;
-    public Text GameOver = null!;
-
     private const float FadeTime = 0.5f;
     private const int PayoutFrameCap = 241;
     private const int InterstitialAfterSeconds = 60;

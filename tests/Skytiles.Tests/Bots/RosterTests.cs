@@ -93,7 +93,7 @@ public class RosterTests
     public void A_dying_bot_lowers_the_count_and_the_last_one_ends_the_match(int before, int after, bool ended)
     {
         var f = new BotFixture();
-        f.scene.Add(new GameObject("match")).AddComponent<BattleController>();
+        Match.EndScreens.AttachLive(f.scene, f.scene.Add(new GameObject("match")).AddComponent<BattleController>());
         var counter = f.scene.Add(new GameObject("counter")).AddComponent<Text>();
         var roster = Roster(f, 0, [], counter);
         BotsSpawner.bots = before;

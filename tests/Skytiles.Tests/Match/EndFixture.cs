@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>An ad manager driven by the test: ready or not, showing until told, counting what it was asked.</summary>
-internal sealed class ScriptedAds : IAdManager
+internal sealed class ScriptedAds : Component, IAdManager
 {
     public bool rewardedReady = true;
     public bool showing;
@@ -38,7 +38,7 @@ internal sealed class EndFixture
     public BattleController bc = null!;
     public Transform canvas = null!;
 
-    public EndFixture(int money = 0, int level = 0, IAdManager? ads = null)
+    public EndFixture(int money = 0, int level = 0, ScriptedAds? ads = null)
     {
         store.SetInt(SettingsKeys.Money, money);
         store.SetInt(SettingsKeys.Level, level);
@@ -46,27 +46,26 @@ internal sealed class EndFixture
         world.SetService(new GamePlatform { analytics = analytics, ratePopup = rate });
         host = new HeadlessHost(world);
         world.SceneManager.Register(0, "Menu", _ => { });
-        world.LoadScene(scene => Build(scene, level, ads), index: 1, name: "Match");
+        world.LoadScene(scene => Build(scene, ads), index: 1, name: "Match");
+        // The controller's first frame reads the level and finds the ad manager; then play is under way.
+        host.Frame();
         BattleController.hasBegan = true;
         BattleController.hasEnded = false;
     }
 
-    private void Build(Scene scene, int level, IAdManager? ads)
+    private void Build(Scene scene, ScriptedAds? ads)
     {
         var go = new GameObject("BattleController");
         bc = go.AddComponent<BattleController>();
-        bc.Level = level;
-        bc.AM = ads;
-        var ui = MenuWidgets.ScreenCanvas("Canvas", 0);
-        canvas = ui.transform;
-        bc.startScreen = MenuWidgets.Panel(canvas, "StartScreen");
-        bc.sounds = MenuWidgets.Panel(canvas, "Sounds");
-        ResultsPanel.Build(canvas, bc);
-        RevivePanel.Build(canvas, bc);
-        bc.fadeIn = MenuWidgets.Panel(canvas, "FadeIn");
-        bc.fadeIn.gameObject.SetActive(false);
+        canvas = EndScreens.Attach(bc);
         scene.Add(go);
-        scene.Add(ui.gameObject);
+        if (ads is not null)
+        {
+            var holder = new GameObject("AdManager");
+            holder.AddComponent(ads);
+            scene.Add(holder);
+        }
+        scene.Add(canvas.gameObject);
     }
 
     /// <summary>Fresh tiles on the bottom floor, inside the revive area.</summary>

@@ -5,7 +5,7 @@ namespace Skytiles.Tests.Match;
 [Collection("Statics")]
 public class EndPayoutTests
 {
-    private static EndFixture Finished(int runnersLeft, int seconds, int cells, int money = 0, IAdManager? ads = null)
+    private static EndFixture Finished(int runnersLeft, int seconds, int cells, int money = 0, ScriptedAds? ads = null)
     {
         var f = new EndFixture(money: money, ads: ads);
         f.Run(seconds, cells);
