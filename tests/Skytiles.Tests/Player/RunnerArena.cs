@@ -32,6 +32,7 @@ internal sealed class RunnerArena
         GD = match.AddComponent<GridGenerator>();
         GD.enabled = false;
         world.scene.Add(match);
+        Match.EndScreens.AttachLive(world.scene, BC);
         var camera = new GameObject("Camera");
         cam = camera.AddComponent<Cam_Follow>();
         world.scene.Add(camera);
