@@ -47,6 +47,20 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>World box around the volume as the physics holds it; empty at the object while not in the world.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (shape?.RigidBody is not { } body)
+                return new Bounds(transform.position, Vector3.Zero);
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            var min = box.Min.ToV();
+            var max = box.Max.ToV();
+            return new Bounds((min + max) * 0.5f, max - min);
+        }
+    }
+
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
     public Rigidbody? attachedRigidbody => shape is not null ? host : FindRigidbody();
 

@@ -176,4 +176,24 @@ public class BodyTests
         Assert.Equal(Quaternion.Identity, rb.transform.rotation);
         Assert.True(rb.transform.position.X > 0.5f);
     }
+
+    [Fact]
+    public void Bounds_follow_the_pose_and_the_size_set_at_run_time()
+    {
+        var f = new Fixture();
+        var rb = f.Capsule(new Vector3(1, 0, 0));
+        rb.isKinematic = true;
+        var capsule = rb.GetComponent<CapsuleCollider>()!;
+        var b = capsule.bounds;
+        Assert.Equal(new Vector3(1, 0.9f, 0), b.center);
+        Assert.Equal(0.5f, b.size.X, 4);
+        Assert.Equal(1.8f, b.size.Y, 4);
+
+        capsule.radius = 0.65f;
+        Assert.Equal(1.3f, capsule.bounds.size.Z, 4);
+        capsule.direction = 0;
+        Assert.Equal(1.8f, capsule.bounds.size.X, 4);
+        capsule.enabled = false;
+        Assert.Equal(Vector3.Zero, capsule.bounds.size);
+    }
 }
