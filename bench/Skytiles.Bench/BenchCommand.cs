@@ -5,6 +5,7 @@ internal static class BenchCommand
 {
     private static readonly Dictionary<string, Func<BenchResult>> Benches = new()
     {
+        ["physics"] = PhysicsBench.Run,
         ["draw"] = DrawBench.Run,
         ["frame"] = FrameBench.Run,
         ["demo"] = DemoWindow.Run,

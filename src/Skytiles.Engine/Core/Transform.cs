@@ -17,6 +17,9 @@ public sealed class Transform : Component
     [NonSerialized] private Matrix4x4 _localToWorld;
     [NonSerialized] private bool _dirty = true;
     [NonSerialized] private int _version;
+    /// <summary>Set by the physics on transforms that bodies or colliders follow: their changes queue a sync.</summary>
+    [NonSerialized] internal bool physicsWatched;
+    [NonSerialized] internal bool physicsQueued;
 
     /// <summary>Goes up whenever this transform's world pose may have changed (physics uses it to spot code moves).</summary>
     public int version => _version;
@@ -207,6 +210,8 @@ public sealed class Transform : Component
     {
         _dirty = true;
         _version++;
+        if (physicsWatched && !physicsQueued)
+            gameObject.scene?.physics.QueuePose(this);
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

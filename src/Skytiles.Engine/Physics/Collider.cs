@@ -16,10 +16,9 @@ public abstract class Collider : Component
     [NonSerialized] internal ColliderShape? shape;
     [NonSerialized] internal Rigidbody? host;
     [NonSerialized] internal RigidBody? ownBody;
-    [NonSerialized] internal int poseVersion = -1;
-    [NonSerialized] internal int staticIndex = -1;
     [NonSerialized] internal int triggerIndex = -1;
     [NonSerialized] internal bool removed;
+    [NonSerialized] internal bool refreshQueued;
     [NonSerialized] internal readonly List<Collider> inside = new();
     [NonSerialized] internal Vector3 scale = Vector3.One;
 
@@ -52,9 +51,10 @@ public abstract class Collider : Component
     {
         get
         {
+            world3D?.Flush();
             if (shape?.RigidBody is not { } body)
                 return new Bounds(transform.position, Vector3.Zero);
-            shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            shape.ExactBoundingBox(body.Orientation, body.Position, out var box);
             var min = box.Min.ToV();
             var max = box.Max.ToV();
             return new Bounds((min + max) * 0.5f, max - min);
@@ -93,17 +93,17 @@ public abstract class Collider : Component
 
     private protected void Reshape() => world3D?.Reshape(this);
 
-    internal override void OnAddedToScene() => world3D?.Refresh(this);
+    internal override void OnAddedToScene() => world3D?.Queue(this);
 
-    internal override void OnActivityChanged() => world3D?.Refresh(this);
+    internal override void OnActivityChanged() => world3D?.Queue(this);
 
-    internal override void OnEnabledChanged() => world3D?.Refresh(this);
+    internal override void OnEnabledChanged() => world3D?.Queue(this);
 
     internal override void OnLayerChanged() => world3D?.OnLayerChanged(this);
 
     internal override void OnRemoved()
     {
         removed = true;
-        world3D?.Refresh(this);
+        world3D?.Queue(this);
     }
 }

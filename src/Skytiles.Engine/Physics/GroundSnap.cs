@@ -13,7 +13,7 @@ public sealed class GroundSnap : Component
     /// <summary>Upward speed at the start of a step from which on the body counts as launched.</summary>
     public float launchSpeed = 0.5f;
     public int layerMask = -1;
-    /// <summary>Radius of the ball swept down to find the floor; wider than the seams between tiles.</summary>
+    /// <summary>Spread of the extra floor probes around the middle one; wider than the seams between tiles.</summary>
     public float probeRadius = 0.2f;
 
     [NonSerialized] internal Rigidbody? body;

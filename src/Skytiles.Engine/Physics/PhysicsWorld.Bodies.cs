@@ -5,15 +5,54 @@ using Jitter2.LinearMath;
 namespace Skytiles.Engine;
 
 // Bodies and shapes come and go with the components: a collider joins while enabled on an active
-// object of the scene, on its nearest rigid body or on a static body of its own.
+// object of the scene, on its nearest rigid body or on a static body of its own. Changes are queued and
+// applied before the next step or query, so an object placed right after it joins the scene (as
+// Instantiate under a parent does) enters the world once, where it stands.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _statics = new();
+    private readonly List<Component> _pending = new();
+    private int _rigidbodyCount;
+    private int _staticCount;
     private readonly Stack<List<Collider>> _colliderLists = new();
     private readonly List<Arbiter> _arbiterScratch = new();
 
-    internal void Refresh(Collider c)
+    internal void Queue(Collider c)
+    {
+        if (c.refreshQueued || _disposed)
+            return;
+        c.refreshQueued = true;
+        _pending.Add(c);
+    }
+
+    internal void Queue(Rigidbody rb)
+    {
+        if (rb.refreshQueued || _disposed)
+            return;
+        rb.refreshQueued = true;
+        _pending.Add(rb);
+    }
+
+    /// <summary>Applies the queued joins and leaves.</summary>
+    internal void Flush()
+    {
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            switch (_pending[i])
+            {
+                case Rigidbody rb:
+                    rb.refreshQueued = false;
+                    Refresh(rb);
+                    break;
+                case Collider c:
+                    c.refreshQueued = false;
+                    Refresh(c);
+                    break;
+            }
+        }
+        _pending.Clear();
+    }
+
+    private void Refresh(Collider c)
     {
         if (_disposed)
             return;
@@ -40,7 +79,7 @@ public sealed partial class PhysicsWorld
         Attach(c, rb);
     }
 
-    internal void Refresh(Rigidbody rb)
+    private void Refresh(Rigidbody rb)
     {
         if (_disposed)
             return;
@@ -58,17 +97,17 @@ public sealed partial class PhysicsWorld
         var body = _world.CreateRigidBody();
         body.Tag = rb;
         rb.body = body;
-        rb.bodyIndex = _bodies.Count;
-        _bodies.Add(rb);
+        rb.bornStep = _steps;
+        _rigidbodyCount++;
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = rb.AllowedMotion();
         rb.ApplyDamping();
         var t = rb.transform;
         body.Orientation = t.rotation.ToJ();
         body.Position = (t.position + Vector3.Transform(rb.centerOfMass, t.rotation)).ToJ();
-        rb.poseVersion = t.version;
+        t.physicsWatched = true;
         Subscribe(body);
-        body.MotionType = rb.isKinematic ? MotionType.Static : MotionType.Dynamic;
+        SetMotion(rb, rb.isKinematic ? MotionType.Static : MotionType.Dynamic);
         if (!rb.isKinematic)
         {
             body.Velocity = rb.storedVelocity.ToJ();
@@ -90,11 +129,8 @@ public sealed partial class PhysicsWorld
         foreach (var c in list)
             Detach(c);
         rb.colliders.Clear();
-        int last = _bodies.Count - 1;
-        _bodies[rb.bodyIndex] = _bodies[last];
-        _bodies[rb.bodyIndex].bodyIndex = rb.bodyIndex;
-        _bodies.RemoveAt(last);
-        rb.bodyIndex = -1;
+        SetMotion(rb, MotionType.Static);
+        _rigidbodyCount--;
         rb.body = null;
         _world.Remove(body);
         // The colliders stay in the world as static geometry (or on a rigid body further up).
@@ -110,20 +146,19 @@ public sealed partial class PhysicsWorld
         var shape = new ColliderShape(c.CreatePrimitive(c.scale), c) { layer = c.gameObject.layer, isTrigger = c.isTrigger };
         c.shape = shape;
         c.host = rb;
-        c.poseVersion = t.version;
+        t.physicsWatched = true;
         PlaceShape(c);
         if (rb is null)
         {
             var body = _world.CreateRigidBody();
             body.Tag = c;
+            body.MotionType = MotionType.Static;
             body.Position = t.position.ToJ();
             body.Orientation = t.rotation.ToJ();
-            body.MotionType = MotionType.Static;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             Subscribe(body);
             c.ownBody = body;
-            c.staticIndex = _statics.Count;
-            _statics.Add(c);
+            _staticCount++;
         }
         else
         {
@@ -143,11 +178,7 @@ public sealed partial class PhysicsWorld
         EndPairsSilently(c);
         if (c.ownBody is { } own)
         {
-            int last = _statics.Count - 1;
-            _statics[c.staticIndex] = _statics[last];
-            _statics[c.staticIndex].staticIndex = c.staticIndex;
-            _statics.RemoveAt(last);
-            c.staticIndex = -1;
+            _staticCount--;
             c.ownBody = null;
             _world.Remove(own);
         }
@@ -168,7 +199,10 @@ public sealed partial class PhysicsWorld
     {
         if (c.shape is null || c is WheelCollider)
             return;
+        float before = c.shape.Reach();
         bool resized = c.Resize(c.shape.primitive, c.scale);
+        if (resized)
+            c.shape.slack = MathF.Max(c.shape.slack, before - c.shape.Reach());
         bool moved = PlaceShape(c);
         if (!resized && !moved)
             return;
@@ -212,12 +246,21 @@ public sealed partial class PhysicsWorld
         }
         var translation = offset.ToJ();
         var matrix = JMatrix.CreateFromQuaternion(turn.ToJ());
-        if (shape.Translation == translation && shape.Transformation == matrix)
+        // Poses recomputed from world transforms wobble in the last bits; moving the shape costs a tree update.
+        if (Near(shape.Translation, translation) && Near(shape.Transformation, matrix))
             return false;
         shape.Translation = translation;
         shape.Transformation = matrix;
         return true;
     }
+
+    private const float PoseTolerance = 1e-5f;
+
+    private static bool Near(JVector a, JVector b) =>
+        MathF.Abs(a.X - b.X) <= PoseTolerance && MathF.Abs(a.Y - b.Y) <= PoseTolerance && MathF.Abs(a.Z - b.Z) <= PoseTolerance;
+
+    private static bool Near(in JMatrix a, in JMatrix b) =>
+        Near(a.GetColumn(0), b.GetColumn(0)) && Near(a.GetColumn(1), b.GetColumn(1)) && Near(a.GetColumn(2), b.GetColumn(2));
 
     internal void OnLayerChanged(Collider c)
     {
@@ -271,11 +314,11 @@ public sealed partial class PhysicsWorld
             return;
         if (rb.isKinematic)
         {
-            body.MotionType = MotionType.Static;
+            SetMotion(rb, MotionType.Static);
         }
         else
         {
-            body.MotionType = MotionType.Dynamic;
+            SetMotion(rb, MotionType.Dynamic);
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             ApplyMass(rb);
@@ -287,7 +330,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body is null)
             return;
-        rb.poseVersion = -1;
+        QueuePose(rb.transform);
         foreach (var c in rb.colliders)
             PlaceShape(c);
         rb.massDirty = true;

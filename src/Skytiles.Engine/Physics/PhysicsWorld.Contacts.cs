@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _contacts.Count; i++)
         {
             var contact = _contacts[i];
-            if (contact.a.shape is null || contact.b.shape is null)
+            if (!contact.a.wantsSimulation || !contact.b.wantsSimulation)
                 continue;
             _collision.point = contact.point;
             SendCollision(contact.a, contact.b, contact.normalTowardsA, contact.velocityOfBRelativeToA);

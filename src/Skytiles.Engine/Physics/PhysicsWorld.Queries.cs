@@ -10,8 +10,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+
     private readonly List<Collider> _overlaps = new();
     private int _queryMask;
     private bool _queryTriggers;
@@ -33,6 +32,7 @@ public sealed partial class PhysicsWorld
         Jitter2.Dynamics.RigidBody? ignore)
     {
         hitInfo = default;
+        Flush();
         float length = direction.Length();
         if (_disposed || length < 1e-12f || !(maxDistance > 0))
             return false;
@@ -54,11 +54,6 @@ public sealed partial class PhysicsWorld
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && (_queryMask & (1 << s.layer)) != 0 && (_queryTriggers || !s.isTrigger) && s.RigidBody != _queryIgnore;
-
-    private bool SweepPre(IDynamicTreeProxy proxy) => RayPre(proxy);
-
-    // A sweep that starts overlapping has no contact point to report.
-    private static bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0;
 
     // Jitter reports a start inside a shape as a hit at 0 with no normal; rays leave such shapes alone.
     private bool RayPost(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
@@ -125,6 +120,7 @@ public sealed partial class PhysicsWorld
         where T : ISupportMappable
     {
         bool triggers = HitsTriggers(q);
+        Flush();
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, bounds);
         var p = position.ToJ();

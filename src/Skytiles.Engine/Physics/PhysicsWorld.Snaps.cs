@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,7 +9,7 @@ namespace Skytiles.Engine;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Start of the probe above the body's lowest point, so a body sunk into the floor still finds it.</summary>
-    private const float ProbeLift = 0.1f;
+    private const float ProbeLift = 0.3f;
 
     private readonly List<GroundSnap> _snaps = new();
 
@@ -66,22 +67,31 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Height of the floor under the body: a ball swept down, which rests on tile edges where a ray
-    /// would slip through the seams.
+    /// Height of the floor under the body's lowest point. A ray down the middle, and where that one slips
+    /// through a seam between tiles, four more around it at <see cref="GroundSnap.probeRadius"/>; the highest hit wins.
     /// </summary>
     private bool FloorBelow(float lowest, RigidBody body, GroundSnap snap, out float floor)
     {
-        floor = 0;
-        float r = MathF.Max(1e-3f, snap.probeRadius);
-        var origin = new JVector(body.Position.X, lowest + ProbeLift + r, body.Position.Z);
-        _queryMask = snap.layerMask;
-        _queryTriggers = false;
-        _queryIgnore = body;
-        bool hit = _world.DynamicTree.SweepCastSphere(r, origin, -JVector.UnitY, ProbeLift + snap.stepHeight, _sweepPre, _sweepPost,
-            out _, out _, out var onFloor, out _, out _);
-        _queryIgnore = null;
-        floor = onFloor.Y;
-        return hit;
+        floor = float.MinValue;
+        var origin = new Vector3(body.Position.X, lowest + ProbeLift, body.Position.Z);
+        float reach = ProbeLift + snap.stepHeight;
+        if (Probe(origin, reach, snap.layerMask, body, ref floor))
+            return true;
+        // Diagonal offsets leave both seams of a crossing.
+        float d = snap.probeRadius * 0.70710677f;
+        bool found = Probe(origin + new Vector3(d, 0, d), reach, snap.layerMask, body, ref floor);
+        found |= Probe(origin + new Vector3(-d, 0, d), reach, snap.layerMask, body, ref floor);
+        found |= Probe(origin + new Vector3(d, 0, -d), reach, snap.layerMask, body, ref floor);
+        found |= Probe(origin + new Vector3(-d, 0, -d), reach, snap.layerMask, body, ref floor);
+        return found;
+    }
+
+    private bool Probe(Vector3 origin, float reach, int mask, RigidBody body, ref float floor)
+    {
+        if (!Cast(origin, -Vector3.UnitY, out var hit, reach, mask, false, body))
+            return false;
+        floor = MathF.Max(floor, hit.point.Y);
+        return true;
     }
 
     /// <summary>How far the body's solid shapes reach below its centre of mass.</summary>

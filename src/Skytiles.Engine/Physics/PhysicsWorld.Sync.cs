@@ -5,77 +5,133 @@ using Jitter2.LinearMath;
 namespace Skytiles.Engine;
 
 // Transforms and bodies meet around the step: code moves go in before it, simulated poses come out after.
+// Transforms that physics follows queue themselves when they change, so resting tiles cost nothing.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Steps without a code move before a moved kinematic body rests as static again.</summary>
     private const int KinematicRestSteps = 25;
 
+    private readonly List<Transform> _poseQueue = new();
+    private readonly List<Rigidbody> _dynamic = new();
+    private readonly List<Rigidbody> _kinematic = new();
+    private readonly List<Rigidbody> _kinematicMoves = new();
+    private Transform? _writingBack;
+    private int _steps;
+
+    internal void QueuePose(Transform t)
+    {
+        if (t == _writingBack || t.physicsQueued)
+            return;
+        t.physicsQueued = true;
+        _poseQueue.Add(t);
+    }
+
+    /// <summary>Sets the Jitter motion type and keeps the per-type lists that the step walks.</summary>
+    private void SetMotion(Rigidbody rb, MotionType type)
+    {
+        rb.body!.MotionType = type;
+        Track(_dynamic, rb, dynamicList: true, type == MotionType.Dynamic);
+        Track(_kinematic, rb, dynamicList: false, type == MotionType.Kinematic);
+        rb.quietSteps = 0;
+    }
+
+    private static void Track(List<Rigidbody> list, Rigidbody rb, bool dynamicList, bool member)
+    {
+        ref int index = ref dynamicList ? ref rb.dynamicIndex : ref rb.kinematicIndex;
+        if (member == index >= 0)
+            return;
+        if (member)
+        {
+            index = list.Count;
+            list.Add(rb);
+            return;
+        }
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        if (dynamicList)
+            moved.dynamicIndex = index;
+        else
+            moved.kinematicIndex = index;
+        list.RemoveAt(last);
+        index = -1;
+    }
+
+    /// <summary>A kinematic body that code sweeps with MovePosition is simulated as Kinematic for the step.</summary>
+    internal void QueueMove(Rigidbody rb)
+    {
+        if (rb.body is { MotionType: MotionType.Static })
+            SetMotion(rb, MotionType.Kinematic);
+    }
+
     private void PushPoses()
     {
-        for (int i = 0; i < _bodies.Count; i++)
-            PushBody(_bodies[i]);
-        for (int i = 0; i < _statics.Count; i++)
+        for (int i = 0; i < _poseQueue.Count; i++)
         {
-            var c = _statics[i];
-            var t = c.transform;
-            if (t.version == c.poseVersion)
-                continue;
-            c.poseVersion = t.version;
-            var body = c.ownBody!;
-            var p = t.position.ToJ();
-            var q = t.rotation.ToJ();
-            if (body.Position != p)
-                body.Position = p;
-            if (body.Orientation != q)
-                body.Orientation = q;
-            Rescale(c);
+            var t = _poseQueue[i];
+            t.physicsQueued = false;
+            if (!t.destroyed)
+                Sync(t);
         }
+        _poseQueue.Clear();
+        for (int i = _kinematic.Count - 1; i >= 0; i--)
+            RestKinematic(_kinematic[i]);
+        for (int i = 0; i < _dynamic.Count; i++)
+            PushDynamic(_dynamic[i]);
     }
 
-    private void PushBody(Rigidbody rb)
+    /// <summary>Brings the bodies and shapes that follow this transform to its new pose.</summary>
+    private void Sync(Transform t)
     {
-        var body = rb.body!;
-        var t = rb.transform;
-        bool moved = t.version != rb.poseVersion;
-        if (moved)
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            rb.poseVersion = t.version;
-            var q = t.rotation;
-            var p = (t.position + Vector3.Transform(rb.centerOfMass, q)).ToJ();
-            var jq = q.ToJ();
-            moved = body.Position != p || body.Orientation != jq;
-            if (moved)
+            switch (components[i])
             {
-                if (rb.isKinematic && body.MotionType == MotionType.Static)
-                    body.MotionType = MotionType.Kinematic;
-                body.Position = p;
-                body.Orientation = jq;
+                case Rigidbody { body: { } body } rb:
+                    Teleport(rb, body, t);
+                    break;
+                case Collider { shape: not null } c when c.ownBody is { } own:
+                    var p = t.position.ToJ();
+                    var q = t.rotation.ToJ();
+                    if (own.Position != p)
+                        own.Position = p;
+                    if (own.Orientation != q)
+                        own.Orientation = q;
+                    Rescale(c);
+                    break;
+                case Collider { shape: not null, host: { } host } c:
+                    if (!Rescale(c) && host.transform != t && PlaceShape(c))
+                        host.massDirty = true;
+                    break;
             }
         }
-        var colliders = rb.colliders;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.transform.version == c.poseVersion)
-                continue;
-            c.poseVersion = c.transform.version;
-            bool placed = PlaceShape(c);
-            if (!Rescale(c) && placed)
-                rb.massDirty = true;
-        }
-        if (rb.isKinematic)
-            PushKinematic(rb, body, moved);
-        else
-            PushDynamic(rb, body);
     }
 
-    private void PushKinematic(Rigidbody rb, RigidBody body, bool moved)
+    private void Teleport(Rigidbody rb, RigidBody body, Transform t)
     {
+        var q = t.rotation;
+        var p = (t.position + Vector3.Transform(rb.centerOfMass, q)).ToJ();
+        var jq = q.ToJ();
+        if (body.Position == p && body.Orientation == jq)
+            return;
+        // Placing a body before its first step (as Instantiate does) is not a move.
+        if (rb.isKinematic && rb.bornStep != _steps)
+        {
+            if (body.MotionType == MotionType.Static)
+                SetMotion(rb, MotionType.Kinematic);
+            rb.quietSteps = 0;
+        }
+        body.Position = p;
+        body.Orientation = jq;
+    }
+
+    private void RestKinematic(Rigidbody rb)
+    {
+        var body = rb.body!;
         if (rb.moveQueued)
         {
             rb.moveQueued = false;
-            if (body.MotionType == MotionType.Static)
-                body.MotionType = MotionType.Kinematic;
             var target = (rb.movePosition + Vector3.Transform(rb.centerOfMass, rb.moveRotation)).ToJ();
             body.Velocity = (target - body.Position) * (1 / _dt);
             body.AngularVelocity = AngularStep(body.Orientation.ToQ(), rb.moveRotation).ToJ();
@@ -83,18 +139,15 @@ public sealed partial class PhysicsWorld
             _kinematicMoves.Add(rb);
             return;
         }
-        if (body.MotionType != MotionType.Kinematic)
-            return;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        if (moved)
-            rb.quietSteps = 0;
-        else if (++rb.quietSteps >= KinematicRestSteps)
-            body.MotionType = MotionType.Static;
+        if (++rb.quietSteps >= KinematicRestSteps)
+            SetMotion(rb, MotionType.Static);
     }
 
-    private void PushDynamic(Rigidbody rb, RigidBody body)
+    private void PushDynamic(Rigidbody rb)
     {
+        var body = rb.body!;
         if (rb.massDirty)
             ApplyMass(rb);
         if (rb.pendingForce != Vector3.Zero)
@@ -133,17 +186,13 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private readonly List<Rigidbody> _kinematicMoves = new();
-
     private void PullPoses()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _dynamic.Count; i++)
         {
-            var rb = _bodies[i];
-            var body = rb.body!;
-            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
-                continue;
-            WriteBack(rb, body);
+            var rb = _dynamic[i];
+            if (rb.body!.IsActive)
+                WriteBack(rb, rb.body);
         }
         for (int i = 0; i < _kinematicMoves.Count; i++)
         {
@@ -157,14 +206,12 @@ public sealed partial class PhysicsWorld
         _kinematicMoves.Clear();
     }
 
-    private static void WriteBack(Rigidbody rb, RigidBody body)
+    private void WriteBack(Rigidbody rb, RigidBody body)
     {
         var t = rb.transform;
         var q = body.Orientation.ToQ();
+        _writingBack = t;
         t.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(rb.centerOfMass, q), q);
-        rb.poseVersion = t.version;
-        var colliders = rb.colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            colliders[i].poseVersion = colliders[i].transform.version;
+        _writingBack = null;
     }
 }

@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _triggerEvents.Count; i++)
         {
             var e = _triggerEvents[i];
-            if (e.trigger.shape is null || e.other.shape is null)
+            if (!e.trigger.wantsSimulation || !e.other.wantsSimulation)
                 continue;
             var kind = e.enter ? CallbackKind.TriggerEnter : CallbackKind.TriggerExit;
             Dispatch(e.trigger, kind, e.other);

@@ -75,14 +75,18 @@ public sealed partial class PhysicsWorld
         float vForward = Vector3.Dot(groundVelocity, forward);
         float vSideways = Vector3.Dot(groundVelocity, sideways);
 
-        float drive = w.motorTorque / radius;
-        float stopping = MathF.Abs(vForward) * share / _dt;
-        float brake = -MathF.Sign(vForward) * MathF.Min(MathF.Max(0, w.brakeTorque) / radius, stopping);
-        float longitudinal = Grip(drive + brake, load, w.forwardFriction, out float forwardSlip);
-        float lateral = Grip(-vSideways * share / _dt, load, w.sidewaysFriction, out float sidewaysSlip);
-
+        // Each wheel may stop its share of the body's motion at the point where its grip acts.
         var com = body.Position.ToV();
         var atComHeight = ray.point + up * Vector3.Dot(com - ray.point, up);
+        int wheels = Math.Max(1, rb.wheelCount);
+        float forwardMass = PointMass(rb, atComHeight - com, forward) / wheels;
+        float sidewaysMass = PointMass(rb, atComHeight - com, sideways) / wheels;
+
+        float drive = w.motorTorque / radius;
+        float brake = -MathF.Sign(vForward) * MathF.Min(MathF.Max(0, w.brakeTorque) / radius, MathF.Abs(vForward) * forwardMass / _dt);
+        float longitudinal = Grip(drive + brake, load, w.forwardFriction, out float forwardSlip);
+        float lateral = Grip(-vSideways * sidewaysMass / _dt, load, w.sidewaysFriction, out float sidewaysSlip);
+
         body.ApplyImpulse((up * (load * _dt)).ToJ(), mount.ToJ());
         body.ApplyImpulse(((forward * longitudinal + sideways * lateral) * _dt).ToJ(), atComHeight.ToJ());
 
@@ -101,6 +105,14 @@ public sealed partial class PhysicsWorld
             force = load,
             collider = ray.collider,
         };
+    }
+
+    /// <summary>Mass the body shows to a push along <paramref name="direction"/> at offset <paramref name="arm"/> from its centre.</summary>
+    private static float PointMass(Rigidbody rb, Vector3 arm, Vector3 direction)
+    {
+        var turn = Vector3.Cross(arm, direction);
+        float inverse = 1 / rb.mass + Vector3.Dot(turn, rb.WorldInverseInertia(turn));
+        return inverse > 0 ? 1 / inverse : rb.mass;
     }
 
     /// <summary>

@@ -23,8 +23,7 @@ public sealed partial class PhysicsWorld
         _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
         _rayPre = RayPre;
         _rayPost = RayPost;
-        _sweepPre = SweepPre;
-        _sweepPost = SweepPost;
+
     }
 
     public Scene Scene { get; }
@@ -39,7 +38,14 @@ public sealed partial class PhysicsWorld
     public bool queriesHitTriggers { get; set; } = true;
 
     /// <summary>Bodies that colliders and rigid bodies keep in the Jitter world, for diagnostics and benchmarks.</summary>
-    public int bodyCount => _bodies.Count + _statics.Count;
+    public int bodyCount
+    {
+        get
+        {
+            Flush();
+            return _rigidbodyCount + _staticCount;
+        }
+    }
 
     /// <summary>Stops (or restores) collisions and trigger reports between two layers.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => _layers.Set(layer1, layer2, !ignore);
@@ -51,6 +57,7 @@ public sealed partial class PhysicsWorld
         if (_disposed)
             return;
         _dt = dt;
+        Flush();
         PushPoses();
         UpdateWheels();
         BeforeSnaps();
@@ -58,6 +65,7 @@ public sealed partial class PhysicsWorld
         AfterSnaps();
         PullPoses();
         UpdateTriggers();
+        _steps++;
     }
 
     internal void Dispose()

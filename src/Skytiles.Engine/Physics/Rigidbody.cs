@@ -22,14 +22,16 @@ public sealed class Rigidbody : Component
     [NonSerialized] private Vector3 _angularVelocity;
     [NonSerialized] internal RigidBody? body;
     [NonSerialized] internal readonly List<Collider> colliders = new();
-    [NonSerialized] internal int bodyIndex = -1;
-    [NonSerialized] internal int poseVersion = -1;
+    [NonSerialized] internal int dynamicIndex = -1;
+    [NonSerialized] internal int kinematicIndex = -1;
     [NonSerialized] internal bool removed;
+    [NonSerialized] internal bool refreshQueued;
     [NonSerialized] internal bool massDirty;
     [NonSerialized] internal Vector3 pendingForce;
     [NonSerialized] internal Vector3 pendingTorque;
     [NonSerialized] internal int quietSteps;
     [NonSerialized] internal int wheelCount;
+    [NonSerialized] internal int bornStep;
     [NonSerialized] internal bool moveQueued;
     [NonSerialized] internal Vector3 movePosition;
     [NonSerialized] internal Quaternion moveRotation;
@@ -244,6 +246,7 @@ public sealed class Rigidbody : Component
         if (!moveQueued)
             moveRotation = rotation;
         moveQueued = true;
+        world3D?.QueueMove(this);
     }
 
     public void MoveRotation(Quaternion target)
@@ -257,6 +260,7 @@ public sealed class Rigidbody : Component
             movePosition = position;
         moveRotation = target;
         moveQueued = true;
+        world3D?.QueueMove(this);
     }
 
     internal Vector3 WorldInverseInertia(Vector3 torqueImpulse)
@@ -290,13 +294,13 @@ public sealed class Rigidbody : Component
         body.Damping = (Math.Clamp(_drag * dt, 0, 1), Math.Clamp(_angularDrag * dt, 0, 1));
     }
 
-    internal override void OnAddedToScene() => world3D?.Refresh(this);
+    internal override void OnAddedToScene() => world3D?.Queue(this);
 
-    internal override void OnActivityChanged() => world3D?.Refresh(this);
+    internal override void OnActivityChanged() => world3D?.Queue(this);
 
     internal override void OnRemoved()
     {
         removed = true;
-        world3D?.Refresh(this);
+        world3D?.Queue(this);
     }
 }
