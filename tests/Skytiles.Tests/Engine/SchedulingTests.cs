@@ -3,6 +3,7 @@ using Skytiles.Engine;
 
 namespace Skytiles.Tests.Engine;
 
+[Collection("Statics")]
 public sealed class SchedulingTests
 {
     private sealed class Caller : Component

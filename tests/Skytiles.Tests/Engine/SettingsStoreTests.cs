@@ -2,6 +2,7 @@ using Skytiles.Engine;
 
 namespace Skytiles.Tests.Engine;
 
+[Collection("Statics")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "skytiles-settings-" + Guid.NewGuid().ToString("N"));
