@@ -10,12 +10,6 @@ namespace Skytiles.Game;
 /// </summary>
 public static class BotTemplates
 {
-    /// <summary>
-    /// The trigger volume sits on its own layer on a child object: its reports reach the bot through the rigid
-    /// body, while another runner's trigger touching it is not a second bump.
-    /// </summary>
-    public const int TriggerLayer = 15;
-
     /// <summary>One template per character, for the roster's <c>carAI</c>.</summary>
     public static GameObject[] Arena()
     {
@@ -39,8 +33,10 @@ public static class BotTemplates
         var ai = bot.AddComponent<AIController>();
         bot.AddComponent<BlobShadow>().radius = 0.35f;
 
+        // On the sensor layer of a child: its reports reach the bot through the rigid body, and another
+        // runner's trigger meeting it is not taken for a body (a second bump).
         var trigger = Child(bot, "Trigger", new Vector3(0, 0.45f, 0));
-        trigger.layer = TriggerLayer;
+        trigger.layer = TileLayers.Sensor;
         var volume = trigger.AddComponent<CapsuleCollider>();
         volume.isTrigger = true;
         volume.radius = 0.3f;

@@ -1,0 +1,41 @@
+using Skytiles.Autoplay;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Bots;
+
+[Collection("Statics")]
+public class ArenaMatchTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Fifteen_named_bots_with_flags_run_the_arena_take_and_lay_tiles_without_a_fault(int seed)
+    {
+        var world = new World(seed);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(seed).Step };
+
+        Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIController>().Count == FloorRoster.SpawnPoints, 500));
+        var bots = world.scene.FindObjectsOfType<AIController>();
+        var names = world.Resources.Load<TextAsset>("names")!.text.Split('\n');
+        host.RunSeconds(1);
+        Assert.All(bots, b =>
+        {
+            Assert.Contains(b.Name!.text, names);
+            Assert.NotNull(b.Flag!.texture);
+            Assert.Contains(b.Flag.texture!, FlagsAndNames.sprites);
+        });
+        host.RunSeconds(40);
+
+        var stats = BotStats.Of(world);
+        var alive = world.scene.FindObjectsOfType<AIController>();
+        Assert.Equal(0, world.exceptionCount);
+        Assert.True(stats.tilesLaid > 0);
+        Assert.Equal(FloorRoster.SpawnPoints, alive.Count + stats.died);
+        Assert.Equal(FloorRoster.SpawnPoints + 1 - stats.died, BotsSpawner.bots);
+        Assert.Contains(alive, b => b.tileCount > 0);
+    }
+}
