@@ -24,5 +24,9 @@ public class ArenaAutoplayTests
         Assert.Equal(1, report["matches"]);
         Assert.True(BattleController.hasBegan);
         Assert.InRange(BotsSpawner.bots, 2, FloorRoster.SpawnPoints + 1);
+        // The pilot ran over fresh tiles and held its finger down over holes.
+        Assert.True((int)report["playerCells"] > 20);
+        Assert.True((int)report["playerTime"] > 20);
+        Assert.True((int)report["tilesLaid"] > 0);
     }
 }

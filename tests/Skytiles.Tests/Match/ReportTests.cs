@@ -1,0 +1,35 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Match;
+
+[Collection("Statics")]
+public class ReportTests
+{
+    [Fact]
+    public void The_report_notes_the_lowest_floor_the_runner_reached_and_its_fall_below_the_floors()
+    {
+        var world = new World(4);
+        world.LoadScene(MatchScene.Build);
+        var host = new HeadlessHost(world);
+        host.RunFrames(3);
+        var runner = world.scene.FindObjectOfType<PlayerController>()!;
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(0, report["floorReached"]);
+        Assert.Equal(false, report["playerDied"]);
+
+        runner.transform.position = new Vector3(30, -20, 30);
+        host.RunFrames(20);
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(1, report["floorReached"]);
+
+        runner.transform.position = new Vector3(30, -44.9f, 30);
+        host.RunFrames(20);
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(2, report["floorReached"]);
+        Assert.Equal(true, report["playerDied"]);
+        Assert.False(runner);
+    }
+}
