@@ -42,6 +42,15 @@ public class BumpTests
         arena.world.Instantiate(Bot(), new Vector3(0.4f, 0, 0), Quaternion.Identity);
         var botClone = arena.world.scene.FindObjectOfType<AIController>()!;
         botClone.speedUp = 1;
+        botClone.RB = botClone.GetComponent<Rigidbody>();
+        for (int i = 0; i < 4; i++)
+        {
+            var botTile = arena.world.Instantiate(arena.NewTile(Vector3.Zero), botClone.transform);
+            botTile.layer = TileLayers.Carried;
+            botClone.tiles.Add(botTile);
+        }
+        botClone.tileCount = 4;
+        var botTop = botClone.tiles[^1];
         arena.host.Frame();
 
         Assert.Equal(left, runner.tileCount);
@@ -59,6 +68,9 @@ public class BumpTests
         Assert.True(Vector3.Distance(new Vector3(5, 5, 0), botVelocity) < 1e-3f, $"bot velocity {botVelocity}");
         Assert.Equal(0, runner.speedUp);
         Assert.Equal(0, botClone.speedUp);
+        Assert.Equal(1, botClone.tileCount);
+        // The bot drops its tiles after it has been thrown, so they fly off with its new velocity.
+        Assert.True(botTop.GetComponent<Rigidbody>()!.velocity.X > 3.9f);
         Assert.True(runner.jumped);
         Assert.True(runner.a!.GetTrigger("Jump"));
         Assert.True(botClone.a!.GetTrigger("Jump"));
