@@ -49,8 +49,8 @@ public abstract class Component : EngineObject
             _enabled = value;
             if (awakened && was != isActiveAndEnabled)
             {
-                if (value) InvokeSafely(OnEnable, nameof(OnEnable));
-                else InvokeSafely(OnDisable, nameof(OnDisable));
+                if (value) InvokeSafely(CallOnEnable, nameof(OnEnable));
+                else InvokeSafely(CallOnDisable, nameof(OnDisable));
             }
             OnEnabledChanged();
         }
@@ -115,6 +115,28 @@ public abstract class Component : EngineObject
             w.ReportException(this, what, e);
         }
     }
+
+    /// <summary>For the engine's own callbacks: a cached static delegate, where a method group would allocate per call.</summary>
+    internal void InvokeSafely(Action<Component> callback, string what)
+    {
+        try
+        {
+            callback(this);
+        }
+        catch (Exception e)
+        {
+            var w = _gameObject?.world;
+            if (w is null)
+                throw;
+            w.ReportException(this, what, e);
+        }
+    }
+
+    internal static readonly Action<Component> CallAwake = c => c.Awake();
+    internal static readonly Action<Component> CallOnEnable = c => c.OnEnable();
+    internal static readonly Action<Component> CallStart = c => c.Start();
+    internal static readonly Action<Component> CallOnDisable = c => c.OnDisable();
+    internal static readonly Action<Component> CallOnDestroy = c => c.OnDestroy();
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

@@ -83,7 +83,7 @@ public sealed class Scene
             if (!c.awakened && !c.destroyed)
                 WakeComponent(c);
             else if (c.awakened && c.enabled)
-                c.InvokeSafely(c.OnEnable, nameof(Component.OnEnable));
+                c.InvokeSafely(Component.CallOnEnable, nameof(Component.OnEnable));
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -94,9 +94,9 @@ public sealed class Scene
     private void WakeComponent(Component c)
     {
         c.awakened = true;
-        c.InvokeSafely(c.Awake, nameof(Component.Awake));
+        c.InvokeSafely(Component.CallAwake, nameof(Component.Awake));
         if (c.enabled && !c.destroyed)
-            c.InvokeSafely(c.OnEnable, nameof(Component.OnEnable));
+            c.InvokeSafely(Component.CallOnEnable, nameof(Component.OnEnable));
         if (!c.started)
             pendingStart.Add(c);
     }
@@ -108,7 +108,7 @@ public sealed class Scene
         {
             var c = comps[i];
             if (c.awakened && c.enabled)
-                c.InvokeSafely(c.OnDisable, nameof(Component.OnDisable));
+                c.InvokeSafely(Component.CallOnDisable, nameof(Component.OnDisable));
             world.routines.StopAll(c);
         }
         var children = go.transform.children;
@@ -166,7 +166,7 @@ public sealed class Scene
                 continue;
             }
             c.started = true;
-            c.InvokeSafely(c.Start, nameof(Component.Start));
+            c.InvokeSafely(Component.CallStart, nameof(Component.Start));
             JoinLists(c);
         }
         pendingStart.RemoveRange(0, count);
@@ -224,9 +224,9 @@ public sealed class Scene
         if (c.destroyed)
             return;
         if (c.awakened && c.isActiveAndEnabled)
-            c.InvokeSafely(c.OnDisable, nameof(Component.OnDisable));
+            c.InvokeSafely(Component.CallOnDisable, nameof(Component.OnDisable));
         if (c.awakened)
-            c.InvokeSafely(c.OnDestroy, nameof(Component.OnDestroy));
+            c.InvokeSafely(Component.CallOnDestroy, nameof(Component.OnDestroy));
         c.OnRemoved();
         world.routines.StopAll(c);
         c.destroyed = true;
