@@ -104,6 +104,47 @@ public class SteeringTests
     }
 
     [Theory]
+    [InlineData(0f, false, 0.891f)]
+    [InlineData(0.2f, false, 0.99f)]
+    [InlineData(0f, true, 0.99f)]
+    public void After_release_the_runner_brakes_unless_it_rises_or_is_in_a_jump(float vy, bool jumped, float factor)
+    {
+        var (arena, runner) = Joined();
+        // Held without a drag: the ramp rises, but with no steering vector nothing drives the runner.
+        arena.Press(Start);
+        arena.host.RunFrames(20);
+        Assert.True(runner.speedUp >= 1);
+        arena.Release();
+        runner.jumped = jumped;
+        runner.RB!.velocity = new Vector3(2, vy, -1);
+        arena.host.Frame();
+        var v = runner.RB.velocity;
+        Assert.Equal(2 * factor, v.X, 1e-4f);
+        Assert.Equal(-factor, v.Z, 1e-4f);
+        Assert.Equal(vy, v.Y);
+        // The ramp falls by four per second, so the runner stops about a quarter of a second after release.
+        arena.host.RunFrames(13);
+        Assert.Equal(0, runner.speedUp);
+    }
+
+    [Fact]
+    public void A_steering_vector_of_the_threshold_length_neither_turns_nor_drives_the_runner()
+    {
+        var (arena, runner) = Joined();
+        var heading = runner.transform.rotation;
+        arena.Press(Start);
+        arena.host.Frame();
+        arena.host.PointerMove(Start + new Vector2(0.05f * runner.w, 0));
+        arena.host.RunFrames(10);
+        Assert.Equal(heading, runner.transform.rotation);
+        Assert.Equal(0.05f * runner.speedUp, runner.a!.GetFloat("Blend"), 1e-5f);
+
+        arena.host.PointerMove(Start + new Vector2(0.2f * runner.w, 0));
+        arena.host.RunFrames(10);
+        Assert.True(Vector3.Dot(runner.transform.forward, Vector3.UnitX) > 0.5f);
+    }
+
+    [Theory]
     [InlineData(0.02f)]
     [InlineData(0.05f)]
     public void The_runner_is_falling_from_its_eleventh_frame_without_ground(float frameTime)
