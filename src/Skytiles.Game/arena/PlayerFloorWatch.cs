@@ -2,7 +2,7 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>Notes, for the exit report, the lowest floor the player's runner has reached and whether it fell below the floors.</summary>
+/// <summary>Notes, for the exit report, the lowest floor the player's runner has reached in this match and whether it fell below the floors.</summary>
 public sealed class PlayerFloorWatch : Component
 {
     private const float DeathHeight = -45f;
@@ -11,6 +11,13 @@ public sealed class PlayerFloorWatch : Component
     private const int SearchEvery = 10;
 
     [NonSerialized] private PlayerController? _runner;
+
+    protected override void Awake()
+    {
+        var record = ArenaRecord.Of(world);
+        record.floorReached = 0;
+        record.playerDied = false;
+    }
 
     protected override void LateUpdate()
     {

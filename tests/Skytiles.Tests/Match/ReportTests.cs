@@ -31,5 +31,12 @@ public class ReportTests
         Assert.Equal(2, report["floorReached"]);
         Assert.Equal(true, report["playerDied"]);
         Assert.False(runner);
+
+        world.LoadScene(MatchScene.Build);
+        host.RunFrames(3);
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(0, report["floorReached"]);
+        Assert.Equal(false, report["playerDied"]);
+        Assert.Equal(0, world.exceptionCount);
     }
 }
