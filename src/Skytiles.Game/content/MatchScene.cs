@@ -15,6 +15,7 @@ public static class MatchScene
         ArenaLayers.Apply(scene.Physics);
         scene.Add(CameraRig());
         scene.Add(Sun());
+        scene.Add(SkyClouds.Build());
 
         var generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
         generator.Map = FloorTemplate.Build(new Material("Floor", Color.white));
