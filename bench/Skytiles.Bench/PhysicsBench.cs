@@ -6,15 +6,16 @@ namespace Skytiles.Bench;
 
 /// <summary>
 /// Cost of one fixed step of the arena's physics: three floors of 1,024 kinematic tiles (static in the world),
-/// one top-floor tile every four steps switched to falling and removed 1.5 s later, 16 runner capsules steered
-/// by velocity whose radius switches every step, each with a feet trigger, a ground snap and a down-ray. Then 16
-/// four-wheeled cars driving circles on 1,600 tiles. A sample is the steering and queries, the physics step and
-/// the callbacks, driven here rather than through the frame so the engine's own per-frame work stays out of it.
+/// 16 runner capsules steered by velocity whose radius switches every step, each with a feet trigger, a ground
+/// snap and a down-ray, and, over the measured steps, one top-floor tile every four steps switched to falling and
+/// removed 1.5 s later. Then 16 four-wheeled cars driving circles on 1,600 tiles. A sample is the steering and
+/// queries, the physics step and the callbacks, driven here rather than through the frame so the engine's own
+/// per-frame work stays out of it. The runners run 30 s before the measurement, as in a match under way.
 /// </summary>
 internal static class PhysicsBench
 {
     private const int JitWarmSteps = 2500;
-    private const int WarmUp = 300;
+    private const int WarmUp = 1500;
     private const int Samples = 2000;
     private const float Dt = 0.02f;
     private const int TileMask = (1 << 9) | (1 << 11) | (1 << 12) | (1 << 13);
@@ -170,7 +171,7 @@ internal static class PhysicsBench
                 if (_physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out _, 10, TileMask))
                     rayHits++;
             }
-            if (_step % 4 == 0 && _tiles.Count > 0)
+            if (_step > WarmUp && _step % 4 == 0 && _tiles.Count > 0)
             {
                 int pick = _random.Range(0, _tiles.Count);
                 var tile = _tiles[pick];
@@ -212,7 +213,8 @@ internal static class PhysicsBench
                     scene.World.Instantiate(tile, new Vector3(x - 19.5f, -0.1f, z - 19.5f), Quaternion.Identity);
             for (int i = 0; i < 16; i++)
             {
-                var car = Car(scene, new Vector3((i % 4) * 9 - 16, 0.5f, (i / 4) * 9 - 13.5f));
+                // Each car circles to its right within about 9.2 m; the grid keeps the circles apart and on the floor.
+                var car = Car(scene, new Vector3((i % 4) * 9.3f - 18.5f, 0.5f, (i / 4) * 9.5f - 13));
                 bodies.Add(car.GetComponent<Rigidbody>()!);
                 _wheels.AddRange(car.GetComponentsInChildren<WheelCollider>());
             }

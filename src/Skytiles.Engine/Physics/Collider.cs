@@ -14,6 +14,7 @@ public abstract class Collider : Component
     [SerializeField] private bool _isTrigger;
     [SerializeField] private Vector3 _center;
     [NonSerialized] internal ColliderShape? shape;
+    [NonSerialized] internal ColliderShape? spareShape;
     [NonSerialized] internal Rigidbody? host;
     [NonSerialized] internal RigidBody? ownBody;
     [NonSerialized] internal int triggerIndex = -1;

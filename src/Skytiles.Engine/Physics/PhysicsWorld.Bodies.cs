@@ -11,10 +11,10 @@ namespace Skytiles.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Component> _pending = new();
+    private readonly Stack<RigidBody> _spareBodies = new();
     private int _rigidbodyCount;
     private int _staticCount;
     private readonly Stack<List<Collider>> _colliderLists = new();
-    private readonly List<Arbiter> _arbiterScratch = new();
 
     internal void Queue(Collider c)
     {
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateBody(Rigidbody rb)
     {
-        var body = _world.CreateRigidBody();
+        var body = RentBody();
         body.Tag = rb;
         rb.body = body;
         rb.bornStep = _steps;
@@ -106,7 +106,6 @@ public sealed partial class PhysicsWorld
         body.Orientation = t.rotation.ToJ();
         body.Position = (t.position + Vector3.Transform(rb.centerOfMass, t.rotation)).ToJ();
         t.physicsWatched = true;
-        Subscribe(body);
         SetMotion(rb, rb.isKinematic ? MotionType.Static : MotionType.Dynamic);
         if (!rb.isKinematic)
         {
@@ -132,7 +131,7 @@ public sealed partial class PhysicsWorld
         SetMotion(rb, MotionType.Static);
         _rigidbodyCount--;
         rb.body = null;
-        _world.Remove(body);
+        ReturnBody(body);
         // The colliders stay in the world as static geometry (or on a rigid body further up).
         foreach (var c in list)
             Refresh(c);
@@ -143,20 +142,23 @@ public sealed partial class PhysicsWorld
     {
         var t = c.transform;
         c.scale = t.lossyScale;
-        var shape = new ColliderShape(c.CreatePrimitive(c.scale), c) { layer = c.gameObject.layer, isTrigger = c.isTrigger };
+        var shape = c.spareShape ?? new ColliderShape(c.CreatePrimitive(c.scale), c);
+        if (c.spareShape is not null)
+            c.Resize(shape.primitive, c.scale);
+        c.spareShape = null;
+        shape.layer = c.gameObject.layer;
+        shape.isTrigger = c.isTrigger;
         c.shape = shape;
         c.host = rb;
         t.physicsWatched = true;
         PlaceShape(c);
         if (rb is null)
         {
-            var body = _world.CreateRigidBody();
+            var body = RentBody();
             body.Tag = c;
-            body.MotionType = MotionType.Static;
             body.Position = t.position.ToJ();
             body.Orientation = t.rotation.ToJ();
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            Subscribe(body);
             c.ownBody = body;
             _staticCount++;
         }
@@ -180,7 +182,8 @@ public sealed partial class PhysicsWorld
         {
             _staticCount--;
             c.ownBody = null;
-            _world.Remove(own);
+            own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            ReturnBody(own);
         }
         else if (c.host is { body: { } body } rb)
         {
@@ -192,6 +195,33 @@ public sealed partial class PhysicsWorld
         }
         c.shape = null;
         c.host = null;
+        c.spareShape = shape;
+    }
+
+    /// <summary>
+    /// A static body without shapes, from the spares or new. Bodies are kept rather than removed from the
+    /// world, because Jitter allocates on every removal; a spare costs nothing in the step.
+    /// </summary>
+    private RigidBody RentBody()
+    {
+        if (_spareBodies.Count > 0)
+            return _spareBodies.Pop();
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        Subscribe(body);
+        return body;
+    }
+
+    private void ReturnBody(RigidBody body)
+    {
+        body.Tag = null;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        _spareBodies.Push(body);
     }
 
     /// <summary>Size or centre changed: resize the primitive in place (no new shape, no allocation).</summary>
@@ -285,19 +315,18 @@ public sealed partial class PhysicsWorld
         DropContacts(c.shape.RigidBody!);
     }
 
-    /// <summary>Existing contacts outlive a filter change in Jitter, so drop them and wake both sides.</summary>
-    private void DropContacts(RigidBody body)
+    /// <summary>
+    /// Existing contacts outlive a filter change in Jitter: wake both sides and set the pose again, which
+    /// makes Jitter drop the pair and ask the filter afresh.
+    /// </summary>
+    private static void DropContacts(RigidBody body)
     {
-        _arbiterScratch.Clear();
         foreach (var arbiter in body.Contacts)
-            _arbiterScratch.Add(arbiter);
-        foreach (var arbiter in _arbiterScratch)
         {
             Wake(arbiter.Body1);
             Wake(arbiter.Body2);
-            _world.Remove(arbiter);
         }
-        _arbiterScratch.Clear();
+        body.Position = body.Position;
         Wake(body);
     }
 

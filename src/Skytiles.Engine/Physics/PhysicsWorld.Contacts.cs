@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
+        // Spare bodies keep this handler; they hold no shapes, so they never get here.
         var a = FindCollider(arbiter.Body1, data.Key.Key1, data.Key.Key2);
         var b = FindCollider(arbiter.Body2, data.Key.Key1, data.Key.Key2);
         if (a is null || b is null)

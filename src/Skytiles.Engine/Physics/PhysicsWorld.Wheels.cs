@@ -85,7 +85,10 @@ public sealed partial class PhysicsWorld
         float drive = w.motorTorque / radius;
         float brake = -MathF.Sign(vForward) * MathF.Min(MathF.Max(0, w.brakeTorque) / radius, MathF.Abs(vForward) * forwardMass / _dt);
         float longitudinal = Grip(drive + brake, load, w.forwardFriction, out float forwardSlip);
-        float lateral = Grip(-vSideways * sidewaysMass / _dt, load, w.sidewaysFriction, out float sidewaysSlip);
+        // Sideways slip is the skid over the ground speed; the tyre pushes back by the curve, never so hard
+        // that it would swing the wheel past straight in one step.
+        float sidewaysSlip = vSideways / MathF.Max(groundVelocity.Length(), 1f);
+        float lateral = -MathF.Sign(vSideways) * MathF.Min(w.sidewaysFriction.Evaluate(sidewaysSlip) * load, MathF.Abs(vSideways) * sidewaysMass / _dt);
 
         body.ApplyImpulse((up * (load * _dt)).ToJ(), mount.ToJ());
         body.ApplyImpulse(((forward * longitudinal + sideways * lateral) * _dt).ToJ(), atComHeight.ToJ());
@@ -101,7 +104,7 @@ public sealed partial class PhysicsWorld
             forwardDir = forward,
             sidewaysDir = sideways,
             forwardSlip = forwardSlip,
-            sidewaysSlip = -MathF.Sign(lateral) * MathF.Abs(sidewaysSlip),
+            sidewaysSlip = sidewaysSlip,
             force = load,
             collider = ray.collider,
         };

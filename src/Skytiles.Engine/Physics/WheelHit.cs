@@ -9,9 +9,12 @@ public struct WheelHit
     public Vector3 normal;
     public Vector3 forwardDir;
     public Vector3 sidewaysDir;
-    /// <summary>Positive when the tyre turns faster than the ground passes (driving), negative when braking.</summary>
+    /// <summary>
+    /// Drive or brake demand against the tyre's grip, on the friction curve's slip scale: positive when driving,
+    /// negative when braking, beyond <see cref="WheelFrictionCurve.extremumSlip"/> when the wheel spins or locks.
+    /// </summary>
     public float forwardSlip;
-    /// <summary>Sideways skid, signed along <see cref="sidewaysDir"/>.</summary>
+    /// <summary>Sideways skid speed over ground speed, signed along <see cref="sidewaysDir"/>.</summary>
     public float sidewaysSlip;
     /// <summary>Suspension force in newtons.</summary>
     public float force;
