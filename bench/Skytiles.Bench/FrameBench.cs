@@ -22,12 +22,13 @@ internal static class FrameBench
         var frameMs = new List<double>(Samples);
         var bytes = new List<double>(Samples);
         var clock = new Stopwatch();
-        int matches = 0, botsSeen = 0;
+        int matches = 0, botsSeen = 0, collections = 0;
         while (frameMs.Count < Samples)
         {
             StartMatch(world, host);
             matches++;
             host.RunFrames(WarmupFrames);
+            int gen0 = GC.CollectionCount(0);
             while (frameMs.Count < Samples && BattleController.hasBegan && !BattleController.hasEnded)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -37,6 +38,7 @@ internal static class FrameBench
                 bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
                 frameMs.Add(clock.Elapsed.TotalMilliseconds);
             }
+            collections += GC.CollectionCount(0) - gen0;
             botsSeen = Math.Max(botsSeen, BotsSpawner.bots);
         }
 
@@ -46,9 +48,10 @@ internal static class FrameBench
         bytes.Sort();
         result.Figures["bytesP50"] = bytes[bytes.Count / 2];
         result.Figures["zeroAllocFrames"] = bytes.Count(b => b == 0) / (double)bytes.Count;
+        result.Figures["gen0Collections"] = collections;
         result.Figures["frames"] = frameMs.Count;
         result.Figures["matches"] = matches;
-        result.Figures["runnersAtStart"] = botsSeen;
+        result.Figures["runnersLeftAfterWarmup"] = botsSeen;
         result.Figures["exceptions"] = world.exceptionCount;
         return result;
     }

@@ -6,7 +6,7 @@ namespace Skytiles.Game;
 /// <summary>The country flags of the bots' name tags, drawn by code and registered under "Flags/32/".</summary>
 public static class FlagPictures
 {
-    public const string Folder = "Flags/32/";
+    private const string Folder = "Flags/32/";
 
     private static readonly Color White = Hex(0xFFFFFF), Black = Hex(0x000000);
 
@@ -99,9 +99,6 @@ public static class FlagPictures
             d.paint(painter);
             return painter.ToTexture(d.name);
         }));
-
-    /// <summary>The country names, in drawing order.</summary>
-    public static IEnumerable<string> Countries => Designs.Select(d => d.name);
 
     /// <summary>Registers every flag as "Flags/32/COUNTRY"; drawn once per process.</summary>
     public static void Register(ResourceStore resources)
