@@ -91,6 +91,9 @@ public sealed partial class PhysicsWorld
         return CopyOverlaps(results);
     }
 
+    public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results) =>
+        OverlapBoxNonAlloc(center, halfExtents, results, Quaternion.Identity);
+
     private void CollectSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction q)
     {
         _overlaps.Clear();

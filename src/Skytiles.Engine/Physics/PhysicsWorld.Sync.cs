@@ -156,10 +156,11 @@ public sealed partial class PhysicsWorld
             body.ApplyImpulse((rb.pendingForce * _dt).ToJ());
             rb.pendingForce = Vector3.Zero;
         }
-        if (rb.pendingTorque != Vector3.Zero)
+        if (rb.pendingTorque != Vector3.Zero || rb.pendingSpin != Vector3.Zero)
         {
-            body.AngularVelocity += rb.WorldInverseInertia(rb.pendingTorque * _dt).ToJ();
+            body.AngularVelocity += (rb.WorldInverseInertia(rb.pendingTorque * _dt) + rb.pendingSpin * _dt).ToJ();
             rb.pendingTorque = Vector3.Zero;
+            rb.pendingSpin = Vector3.Zero;
         }
     }
 

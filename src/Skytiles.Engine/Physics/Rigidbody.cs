@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool massDirty;
     [NonSerialized] internal Vector3 pendingForce;
     [NonSerialized] internal Vector3 pendingTorque;
+    [NonSerialized] internal Vector3 pendingSpin;
     [NonSerialized] internal int quietSteps;
     [NonSerialized] internal int wheelCount;
     [NonSerialized] internal int bornStep;
@@ -218,14 +219,17 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-            case ForceMode.Acceleration:
                 pendingTorque += torque;
                 break;
-            default:
+            case ForceMode.Acceleration:
+                pendingSpin += torque;
+                break;
+            case ForceMode.Impulse:
                 if (isDynamic)
-                {
                     angularVelocity += WorldInverseInertia(torque);
-                }
+                break;
+            case ForceMode.VelocityChange:
+                angularVelocity += torque;
                 break;
         }
         body?.SetActivationState(true);

@@ -196,4 +196,66 @@ public class BodyTests
         capsule.enabled = false;
         Assert.Equal(Vector3.Zero, capsule.bounds.size);
     }
+
+    [Fact]
+    public void Carried_kinematic_tile_follows_its_moving_runner_in_the_world()
+    {
+        var f = new Fixture();
+        f.physics.IgnoreLayerCollision(14, 8);
+        f.physics.IgnoreLayerCollision(14, 9);
+        f.Floor(9);
+        var rb = f.Capsule(new Vector3(-3, 0.02f, 0));
+        var tile = new GameObject("carried") { layer = 14 };
+        tile.AddComponent<BoxCollider>().size = new Vector3(0.9f, 0.2f, 0.9f);
+        tile.AddComponent<Rigidbody>().isKinematic = true;
+        tile.transform.SetParent(rb.transform, false);
+        tile.transform.localPosition = new Vector3(0, 1, -0.6f);
+        f.Steps(5);
+        for (int i = 0; i < 50; i++)
+        {
+            rb.velocity = new Vector3(3, rb.velocity.Y, 0);
+            f.Steps(1);
+        }
+        f.Steps(1);
+        var drawn = tile.transform.position;
+        Assert.True(drawn.X > -0.5f);
+        Assert.True(f.physics.Raycast(drawn + new Vector3(0, 2, 0), -Vector3.UnitY, out var hit, 5, 1 << 14));
+        Assert.Equal("carried", hit.collider.name);
+        Assert.Equal(drawn.Y + 0.1f, hit.point.Y, 3);
+    }
+
+    [Fact]
+    public void MovePosition_sweeps_a_kinematic_body_there_in_one_step()
+    {
+        var f = new Fixture();
+        var go = f.Box(new Vector3(0, 2, 0), Vector3.One, name: "mover");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        f.Steps(2);
+        rb.MovePosition(new Vector3(1, 2, 0));
+        Assert.Equal(new Vector3(0, 2, 0), go.transform.position);
+        f.Steps(1);
+        Assert.Equal(1f, go.transform.position.X, 4);
+        f.Steps(3);
+        Assert.Equal(1f, go.transform.position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.VelocityChange, 2f)]
+    [InlineData(ForceMode.Acceleration, 0.04f)]
+    public void Torques_change_the_spin_whatever_the_inertia(ForceMode mode, float expected)
+    {
+        var f = new Fixture();
+        var go = new GameObject("wheel");
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.angularDrag = 0;
+        rb.mass = 10;
+        go.AddComponent<SphereCollider>();
+        f.scene.Add(go);
+        f.Steps(1);
+        rb.AddTorque(new Vector3(0, 2, 0), mode);
+        f.Steps(1);
+        Assert.Equal(expected, rb.angularVelocity.Y, 4);
+    }
 }
