@@ -11,22 +11,22 @@ public sealed partial class AIController
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var tile = other.gameObject;
-        if (tile.layer == TileLayers.Chunk)
+        var entered = other.gameObject;
+        if (entered.layer == TileLayers.Chunk)
             OpenChunk(other);
         if (!levelStarted)
             return;
-        if (tile.layer == TileLayers.Fresh)
+        if (entered.layer == TileLayers.Fresh)
         {
             NewTarget(0);
-            tile.layer = TileLayers.Touched;
-            var renderer = tile.GetComponent<MeshRenderer>();
+            entered.layer = TileLayers.Touched;
+            var renderer = entered.GetComponent<MeshRenderer>();
             if (renderer != null)
                 renderer.material.color = TouchedColor;
-            StartCoroutine(DelayedCollect(tile));
+            StartCoroutine(DelayedCollect(entered));
             jumped = false;
         }
-        if (tile.layer == TileLayers.Body)
+        if (entered.layer == TileLayers.Body)
         {
             var n = Vec3.Normalized(transform.position - other.transform.position);
             RB!.velocity = new Vector3(n.X, 1, n.Z) * 5;
