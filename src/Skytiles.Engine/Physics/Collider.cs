@@ -32,7 +32,7 @@ public abstract class Collider : Component
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            world3D?.OnTriggerFlagChanged(this);
+            livePhysics?.OnTriggerFlagChanged(this);
         }
     }
 
@@ -52,7 +52,7 @@ public abstract class Collider : Component
     {
         get
         {
-            world3D?.Flush();
+            livePhysics?.Flush();
             if (shape?.RigidBody is not { } body)
                 return new Bounds(transform.position, Vector3.Zero);
             shape.ExactBoundingBox(body.Orientation, body.Position, out var box);
@@ -65,7 +65,8 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
     public Rigidbody? attachedRigidbody => shape is not null ? host : FindRigidbody();
 
-    internal PhysicsWorld? world3D => gameObject.scene?.physics;
+    /// <summary>The scene's physics, or null while the component is on a template.</summary>
+    internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
 
     internal bool wantsSimulation => !removed && !destroyed && enabled && gameObject.scene is not null && gameObject.activeInHierarchy;
 
@@ -89,22 +90,19 @@ public abstract class Collider : Component
     /// <summary>Rotation of the primitive's own axis inside the object (capsules along x or z).</summary>
     internal virtual Quaternion axisRotation => Quaternion.Identity;
 
-    /// <summary>False for colliders that are not volumes in the world (wheels).</summary>
-    internal virtual bool isVolume => true;
+    private protected void Reshape() => livePhysics?.Reshape(this);
 
-    private protected void Reshape() => world3D?.Reshape(this);
+    internal override void OnAddedToScene() => livePhysics?.Queue(this);
 
-    internal override void OnAddedToScene() => world3D?.Queue(this);
+    internal override void OnActivityChanged() => livePhysics?.Queue(this);
 
-    internal override void OnActivityChanged() => world3D?.Queue(this);
+    internal override void OnEnabledChanged() => livePhysics?.Queue(this);
 
-    internal override void OnEnabledChanged() => world3D?.Queue(this);
-
-    internal override void OnLayerChanged() => world3D?.OnLayerChanged(this);
+    internal override void OnLayerChanged() => livePhysics?.OnLayerChanged(this);
 
     internal override void OnRemoved()
     {
         removed = true;
-        world3D?.Queue(this);
+        livePhysics?.Queue(this);
     }
 }

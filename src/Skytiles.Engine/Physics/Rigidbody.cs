@@ -37,7 +37,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 movePosition;
     [NonSerialized] internal Quaternion moveRotation;
 
-    internal PhysicsWorld? world3D => gameObject.scene?.physics;
+    /// <summary>The scene's physics, or null while the component is on a template.</summary>
+    internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
 
     internal bool wantsBody => !removed && !destroyed && gameObject.scene is not null && gameObject.activeInHierarchy;
 
@@ -95,7 +96,7 @@ public sealed class Rigidbody : Component
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
             _isKinematic = value;
-            world3D?.ApplyMotionType(this);
+            livePhysics?.ApplyMotionType(this);
         }
     }
 
@@ -119,7 +120,7 @@ public sealed class Rigidbody : Component
             if (_centerOfMass == value)
                 return;
             _centerOfMass = value;
-            world3D?.OnCenterOfMassChanged(this);
+            livePhysics?.OnCenterOfMassChanged(this);
         }
     }
 
@@ -250,7 +251,7 @@ public sealed class Rigidbody : Component
         if (!moveQueued)
             moveRotation = rotation;
         moveQueued = true;
-        world3D?.QueueMove(this);
+        livePhysics?.QueueMove(this);
     }
 
     public void MoveRotation(Quaternion target)
@@ -264,7 +265,7 @@ public sealed class Rigidbody : Component
             movePosition = position;
         moveRotation = target;
         moveQueued = true;
-        world3D?.QueueMove(this);
+        livePhysics?.QueueMove(this);
     }
 
     internal Vector3 WorldInverseInertia(Vector3 torqueImpulse)
@@ -298,13 +299,13 @@ public sealed class Rigidbody : Component
         body.Damping = (Math.Clamp(_drag * dt, 0, 1), Math.Clamp(_angularDrag * dt, 0, 1));
     }
 
-    internal override void OnAddedToScene() => world3D?.Queue(this);
+    internal override void OnAddedToScene() => livePhysics?.Queue(this);
 
-    internal override void OnActivityChanged() => world3D?.Queue(this);
+    internal override void OnActivityChanged() => livePhysics?.Queue(this);
 
     internal override void OnRemoved()
     {
         removed = true;
-        world3D?.Queue(this);
+        livePhysics?.Queue(this);
     }
 }

@@ -56,8 +56,6 @@ public sealed class WheelCollider : Collider
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
     }
 
-    internal override bool isVolume => false;
-
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => throw new NotSupportedException("wheels are rays, not volumes");
 
     internal override bool Resize(RigidBodyShape primitive, Vector3 scale) => false;
