@@ -10,7 +10,6 @@ namespace Skytiles.Game;
 /// </summary>
 public static class MenuWidgets
 {
-    public static readonly Color Ink = new(0.12f, 0.1f, 0.25f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
     public static readonly Color Green = new(0.3f, 0.78f, 0.45f);
     public static readonly Color Blue = new(0.25f, 0.55f, 0.95f);

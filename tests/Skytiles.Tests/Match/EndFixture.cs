@@ -9,6 +9,7 @@ internal sealed class ScriptedAds : Component, IAdManager
 {
     public bool rewardedReady = true;
     public bool showing;
+    public bool failsToShow;
     public int rewardedShown, interstitialsShown;
     public int seconds;
 
@@ -17,7 +18,7 @@ internal sealed class ScriptedAds : Component, IAdManager
     public void ShowRewarded()
     {
         rewardedShown++;
-        showing = true;
+        showing = !failsToShow;
     }
 
     public bool IsRewardedShowing() => showing;

@@ -66,17 +66,22 @@ public class EndReviveTests
         Assert.Equal(0, ads.rewardedShown);
     }
 
-    [Fact]
-    public void An_ad_closed_without_its_reward_leads_to_the_results()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ad_that_closes_or_fails_without_its_reward_leads_to_the_results(bool failsToShow)
     {
         var f = Fallen(4, true, out var ads);
+        ads.failsToShow = failsToShow;
 
         f.bc.WatchRewardedAd(true);
         Assert.Equal(1, ads.rewardedShown);
-        f.host.RunSeconds(5);
-        Assert.False(f.bc.endScreen.gameObject.activeSelf);
-
-        ads.showing = false;
+        if (!failsToShow)
+        {
+            f.host.RunSeconds(5);
+            Assert.False(f.bc.endScreen.gameObject.activeSelf);
+            ads.showing = false;
+        }
         f.host.RunSeconds(2);
 
         Assert.True(f.bc.endScreen.gameObject.activeSelf);
