@@ -43,13 +43,17 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(0.25f, true)]
-    [InlineData(0.65f, false)]
-    public void A_thin_runner_falls_through_a_one_tile_hole_and_a_wide_one_bridges_it(float radius, bool fallsThrough)
+    [InlineData(0.25f, false, true)]
+    [InlineData(0.65f, false, false)]
+    [InlineData(0.25f, true, true)]
+    [InlineData(0.65f, true, false)]
+    public void A_thin_runner_falls_through_a_one_tile_hole_and_a_wide_one_bridges_it(float radius, bool snap, bool fallsThrough)
     {
         var f = new Fixture();
         f.Floor(5, skip: (x, z) => x == 2 && z == 2);
         var rb = f.Capsule(new Vector3(0, 0.3f, 0), radius);
+        if (snap)
+            rb.gameObject.AddComponent<GroundSnap>();
         f.Steps(100);
         Assert.Equal(fallsThrough, rb.transform.position.Y < -1f);
     }

@@ -68,4 +68,20 @@ public class GroundSnapTests
         }
         Assert.InRange(high, 0.7f, 0.9f);
     }
+
+    [Fact]
+    public void Runner_walking_into_a_trench_still_falls()
+    {
+        var f = new Fixture();
+        f.Floor(21, skip: (x, z) => z == 10);
+        var rb = f.Capsule(new Vector3(0.2f, 0.02f, -4));
+        rb.gameObject.AddComponent<GroundSnap>();
+        var runner = rb.gameObject.AddComponent<Runner>();
+        f.Steps(10);
+        runner.speed = new Vector3(0, 0, 3);
+        f.host.RunUntil(() => rb.transform.position.Z > -0.3f, 200);
+        runner.speed = Vector3.Zero;
+        f.Steps(60);
+        Assert.True(rb.transform.position.Y < -1f, $"held at {rb.transform.position}");
+    }
 }
