@@ -73,6 +73,50 @@ public class RosterTests
         Assert.Equal(5, roster.transform.childCount);
     }
 
+    /// <summary>A roster in the given variant with a (still) player runner standing on its first spawn point.</summary>
+    private static BotsSpawner RosterWithPlayer(BotFixture f, bool race)
+    {
+        f.Generator().isRace = race;
+        var player = new GameObject("player");
+        player.AddComponent<PlayerController>().enabled = false;
+        f.scene.Add(player);
+        return Roster(f, 6, [Template()]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spawn_point_near_the_player_gets_a_horizontal_offset_in_either_variant(bool race)
+    {
+        var f = new BotFixture();
+        var roster = RosterWithPlayer(f, race);
+
+        roster.SpawnBots();
+        f.Frames(80);
+
+        var bots = f.scene.FindObjectsOfType<AIController>();
+        var first = bots[0];
+        Assert.Equal(0, first.transform.position.Y, 3);
+        Assert.InRange(new Vector2(first.transform.position.X, first.transform.position.Z).Length(), 0.5f, 2.5f + 1e-3f);
+        if (race)
+            Assert.All(bots.Where(b => b != first), b => Assert.Equal(0, Vector3.Distance(b.transform.position, roster.transform.GetChild(bots.IndexOf(b)).position), 3));
+    }
+
+    [Theory]
+    [InlineData(false, 90f, 20f)]
+    [InlineData(true, 0f, 15f)]
+    public void Arena_bots_turn_from_their_spawn_heading_and_race_bots_face_near_world_forward(bool race, float heading, float spread)
+    {
+        var f = new BotFixture();
+        var roster = RosterWithPlayer(f, race);
+
+        roster.SpawnBots();
+        f.Frames(80);
+
+        Assert.All(f.scene.FindObjectsOfType<AIController>(), b =>
+            Assert.InRange(Quat.Angle(Quat.Euler(0, heading, 0), b.transform.rotation), 0, spread + 1e-2f));
+    }
+
     [Theory]
     [InlineData("Ann\nBob\n", new[] { "Ann", "Bob", "" })]
     [InlineData("Ann\r\nBob\r\n", new[] { "Ann\r", "Bob\r", "" })]
