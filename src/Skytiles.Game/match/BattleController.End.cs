@@ -157,7 +157,7 @@ public sealed partial class BattleController
         [
             new("level_number", Level),
             new("level_count", Level),
-            new("level_diff", MatchRewards.Difficulty(difficulty)),
+            new("level_diff", LevelDiffs[difficulty]),
             new("result", MatchRewards.Result(rank)),
             new("time", playerTime),
             new("progress", 100),

@@ -34,11 +34,4 @@ public static class MatchRewards
 
     /// <summary>How far up the roster the player got, as a percentage sent with "level_finish".</summary>
     public static float Continue(int rank) => (MaxRunners - rank) * 100f / 15f;
-
-    public static string Difficulty(int difficulty) => difficulty switch
-    {
-        0 => "easy",
-        1 => "medium",
-        _ => "hard",
-    };
 }

@@ -34,6 +34,7 @@ public class EndResultsTests
         var finish = Assert.Single(f.Finishes);
         Assert.Equal(["level_number", "level_count", "level_diff", "result", "time", "progress", "continue"], finish.parameters.Select(p => p.Key));
         Assert.Equal(6, finish["level_number"]);
+        Assert.Equal("easy", finish["level_diff"]);
         Assert.Equal(result, finish["result"]);
         Assert.Equal(seconds, finish["time"]);
         Assert.Equal(100, finish["progress"]);
