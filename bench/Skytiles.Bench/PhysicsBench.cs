@@ -7,15 +7,15 @@ namespace Skytiles.Bench;
 /// <summary>
 /// Cost of one fixed step of the arena's physics: three floors of 1,024 kinematic tiles (static in the world),
 /// 16 runner capsules steered by velocity whose radius switches every step, each with a feet trigger, a ground
-/// snap and a down-ray, and, over the measured steps, one top-floor tile every four steps switched to falling and
-/// removed 1.5 s later. Then 16 four-wheeled cars driving circles on 1,600 tiles. A sample is the steering and
-/// queries, the physics step and the callbacks, driven here rather than through the frame so the engine's own
-/// per-frame work stays out of it. The runners run 30 s before the measurement, as in a match under way.
+/// snap and a down-ray, and one top-floor tile every four steps switched to falling and put back into its cell
+/// 1.5 s later. Then 16 four-wheeled cars driving circles on 1,600 tiles. A sample is the steering and queries,
+/// the physics step and the callbacks, driven here rather than through the frame so the engine's own per-frame
+/// work stays out of it. Each scene runs 60 s before the measurement, as a match well under way.
 /// </summary>
 internal static class PhysicsBench
 {
     private const int JitWarmSteps = 2500;
-    private const int WarmUp = 1500;
+    private const int WarmUp = 3000;
     private const int Samples = 2000;
     private const float Dt = 0.02f;
     private const int TileMask = (1 << 9) | (1 << 11) | (1 << 12) | (1 << 13);
@@ -49,10 +49,6 @@ internal static class PhysicsBench
     }
 
     /// <summary>
-    /// Milliseconds per sample, and bytes per step allocated by the physics (the step, its callbacks and the
-    /// scenario's queries and body changes); the engine's own work for a tile's removal is left out.
-    /// </summary>
-    /// <summary>
     /// Runs both scenes once unmeasured, long enough for the runtime's tiered compiler to finish, so the
     /// figures are the steady state a match reaches after its first seconds.
     /// </summary>
@@ -61,15 +57,16 @@ internal static class PhysicsBench
         var world = new World(3);
         Arena arena = null!;
         world.LoadScene(s => arena = new Arena(s));
-        Cars cars = null!;
         for (int i = 0; i < JitWarmSteps; i++)
             Step(world.scene.Physics, arena.Tick);
+        Cars cars = null!;
         world.LoadScene(s => cars = new Cars(s));
         for (int i = 0; i < JitWarmSteps; i++)
             Step(world.scene.Physics, cars.Tick);
     }
 
-    private static (List<double> ms, double bytesPerStep) Measure(PhysicsWorld physics, Func<long> tick)
+    /// <summary>Milliseconds per sample, and bytes allocated per step (steering and queries, step, callbacks).</summary>
+    private static (List<double> ms, double bytesPerStep) Measure(PhysicsWorld physics, Action tick)
     {
         for (int i = 0; i < WarmUp; i++)
             Step(physics, tick);
@@ -80,20 +77,19 @@ internal static class PhysicsBench
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            long excluded = Step(physics, tick);
+            Step(physics, tick);
             clock.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before - excluded;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             samples.Add(clock.Elapsed.TotalMilliseconds);
         }
         return (samples, (double)allocated / Samples);
     }
 
-    private static long Step(PhysicsWorld physics, Func<long> tick)
+    private static void Step(PhysicsWorld physics, Action tick)
     {
-        long excluded = tick();
+        tick();
         physics.Step(Dt);
         physics.DeliverEvents();
-        return excluded;
     }
 
     private sealed class Arena
@@ -103,7 +99,7 @@ internal static class PhysicsBench
         public int enters;
         public long rayHits;
         private readonly List<Rigidbody> _tiles = new();
-        private readonly Queue<(GameObject tile, int due)> _falling = new(512);
+        private readonly Queue<(Rigidbody tile, Vector3 home, int due)> _falling = new(512);
         private readonly PhysicsWorld _physics;
         private readonly GameRandom _random;
         private int _step;
@@ -157,8 +153,8 @@ internal static class PhysicsBench
             return rb;
         }
 
-        /// <summary>Runners circle the middle, probe the floor and switch radius; the top floor erodes. Returns the bytes the engine allocated to deactivate tiles.</summary>
-        public long Tick()
+        /// <summary>Runners circle the middle, probe the floor and switch radius; the top floor erodes.</summary>
+        public void Tick()
         {
             _step++;
             for (int i = 0; i < runners.Count; i++)
@@ -170,26 +166,30 @@ internal static class PhysicsBench
                 rb.GetComponent<CapsuleCollider>()!.radius = (_step + i) % 2 == 0 ? 0.25f : 0.65f;
                 if (_physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out _, 10, TileMask))
                     rayHits++;
+                // A runner that dropped through a hole is put back on the top floor.
+                if (p.Y < -5)
+                    rb.transform.position = new Vector3(p.X, 0.5f, p.Z);
             }
-            if (_step > WarmUp && _step % 4 == 0 && _tiles.Count > 0)
+            if (_step % 4 == 0)
             {
-                int pick = _random.Range(0, _tiles.Count);
-                var tile = _tiles[pick];
-                _tiles[pick] = _tiles[^1];
-                _tiles.RemoveAt(_tiles.Count - 1);
-                tile.isKinematic = false;
-                tile.gameObject.layer = 10;
-                _falling.Enqueue((tile.gameObject, _step + 75));
-                dropped++;
+                var tile = _tiles[_random.Range(0, _tiles.Count)];
+                if (tile.isKinematic)
+                {
+                    tile.isKinematic = false;
+                    tile.gameObject.layer = 10;
+                    _falling.Enqueue((tile, tile.transform.position, _step + 75));
+                    if (_step > WarmUp)
+                        dropped++;
+                }
             }
-            long engineBytes = 0;
+            // A fallen tile comes back into its cell, as a laid tile would.
             while (_falling.Count > 0 && _falling.Peek().due <= _step)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                _falling.Dequeue().tile.SetActive(false);
-                engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                var (tile, home, _) = _falling.Dequeue();
+                tile.isKinematic = true;
+                tile.gameObject.layer = 9;
+                tile.transform.SetPositionAndRotation(home, Quaternion.Identity);
             }
-            return engineBytes;
         }
     }
 
@@ -244,7 +244,7 @@ internal static class PhysicsBench
         }
 
         /// <summary>Throttle up to 5 m/s with the front wheels turned, so every car drives a circle on the floor.</summary>
-        public long Tick()
+        public void Tick()
         {
             for (int i = 0; i < _wheels.Count; i++)
             {
@@ -253,7 +253,6 @@ internal static class PhysicsBench
                 if (i % 4 < 2)
                     w.steerAngle = 35;
             }
-            return 0;
         }
     }
 }
