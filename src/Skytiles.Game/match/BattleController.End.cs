@@ -13,8 +13,8 @@ public sealed partial class BattleController
 
     public static readonly Vector3 ReviveAreaHalfExtents = new(20, 5, 20);
 
-    /// <summary>Fresh tiles (layer 9) and tile chunks (layer 12).</summary>
-    public const int ReviveAreaMask = (1 << 9) | (1 << 12);
+    /// <summary>Fresh tiles and tile chunks: what a runner can stand on.</summary>
+    public const int ReviveAreaMask = (1 << TileLayers.Fresh) | (1 << TileLayers.Chunk);
 
     private const float FadeTime = 0.5f;
     private const int PayoutFrameCap = 241;
