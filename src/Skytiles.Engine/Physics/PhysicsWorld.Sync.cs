@@ -86,6 +86,12 @@ public sealed partial class PhysicsWorld
         var components = t.gameObject.components;
         for (int i = 0; i < components.Count; i++)
         {
+            // Reparenting also shows up here: a collider moved under another rigid body (or out from under one) changes hands.
+            if (components[i] is Collider { shape: not null } moved && moved.FindRigidbody() != moved.host)
+            {
+                Refresh(moved);
+                continue;
+            }
             switch (components[i])
             {
                 case Rigidbody { body: { } body } rb:

@@ -262,4 +262,32 @@ public class BodyTests
         f.Steps(1);
         Assert.Equal(expected, rb.angularVelocity.Y, 4);
     }
+
+    [Fact]
+    public void Collider_parented_under_a_rigid_body_joins_it_and_leaves_it_when_taken_off()
+    {
+        var f = new Fixture();
+        var crate = new GameObject("crate");
+        crate.transform.position = new Vector3(0, 10, 0);
+        var rb = crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>();
+        f.scene.Add(crate);
+        var plank = f.Box(new Vector3(3, 10, 0), new Vector3(2, 0.1f, 0.5f), name: "plank");
+        var box = plank.GetComponent<BoxCollider>()!;
+        f.Steps(2);
+        Assert.Null(box.attachedRigidbody);
+
+        plank.transform.SetParent(crate.transform);
+        f.Steps(10);
+        Assert.Same(rb, box.attachedRigidbody);
+        Assert.True(plank.transform.position.Y < 9.9f);
+        float y = plank.transform.position.Y;
+        Assert.True(f.physics.Raycast(new Vector3(3, y + 1, 0), -Vector3.UnitY, out var hit, 2));
+        Assert.Same(box, hit.collider);
+
+        plank.transform.SetParent(null);
+        f.Steps(10);
+        Assert.Null(box.attachedRigidbody);
+        Assert.Equal(y, plank.transform.position.Y, 3);
+    }
 }
