@@ -32,8 +32,8 @@ public static class SkytilesGame
         report["matches"] = arena.matches;
         report["hasBegan"] = BattleController.hasBegan;
         report["hasEnded"] = BattleController.hasEnded;
-        report["playerTime"] = bc?.playerTime ?? 0;
-        report["playerCells"] = bc?.playerCells ?? 0;
+        report["playerTime"] = bc?.playerTime ?? record.playerTime;
+        report["playerCells"] = bc?.playerCells ?? record.playerCells;
         report["bots"] = BotsSpawner.bots;
         var bots = BotStats.Of(world);
         report["botsDied"] = bots.died;

@@ -51,6 +51,14 @@ public sealed class World
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The world's service of this type, made on first use.</summary>
+    public T GetOrAddService<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s))
+            _services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
     /// <summary>Frames run so far.</summary>
     public int frames => Time.frameCount;
 
@@ -125,9 +133,17 @@ public sealed class World
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = Cloner.Clone(template);
-        if (parent is not null)
+        // Pose first: joining a live parent wakes the copy, and Awake must see where it was put.
+        if (parent is null)
+        {
+            copy.transform.SetPositionAndRotation(position, rotation);
+        }
+        else
+        {
+            copy.transform.localPosition = parent.InverseTransformPoint(position);
+            copy.transform.localRotation = Quaternion.Inverse(parent.rotation) * rotation;
             copy.transform.SetParent(parent, false);
-        copy.transform.SetPositionAndRotation(position, rotation);
+        }
         if (copy.scene is null)
             scene.Add(copy);
         return copy;

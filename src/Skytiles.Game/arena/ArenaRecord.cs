@@ -20,11 +20,5 @@ public sealed class ArenaRecord
     /// <summary>The player's runner fell below the floors in the current match (revived or not).</summary>
     public bool playerDied;
 
-    public static ArenaRecord Of(World world)
-    {
-        var r = world.GetService<ArenaRecord>();
-        if (r is null)
-            world.SetService(r = new ArenaRecord());
-        return r;
-    }
+    public static ArenaRecord Of(World world) => world.GetOrAddService<ArenaRecord>();
 }

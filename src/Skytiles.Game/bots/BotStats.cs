@@ -8,11 +8,5 @@ public sealed class BotStats
     public int died;
     public int tilesLaid;
 
-    public static BotStats Of(World world)
-    {
-        var stats = world.GetService<BotStats>();
-        if (stats is null)
-            world.SetService(stats = new BotStats());
-        return stats;
-    }
+    public static BotStats Of(World world) => world.GetOrAddService<BotStats>();
 }

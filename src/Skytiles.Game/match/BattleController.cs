@@ -74,6 +74,14 @@ public sealed partial class BattleController : Component
     /// <summary>The game was hidden or shown again: every wait and fade of the match holds while hidden.</summary>
     public void OnGameShown(bool isGameShown) => Time.timeScale = isGameShown ? 1 : 0;
 
+    // The exit report still shows the last match's run once its scene is gone.
+    protected override void OnDestroy()
+    {
+        var record = MatchRecord.Of(world);
+        record.playerTime = playerTime;
+        record.playerCells = playerCells;
+    }
+
     protected override void Start()
     {
         Time.targetFrameRate = 50;

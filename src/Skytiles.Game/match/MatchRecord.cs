@@ -8,17 +8,11 @@ public sealed class MatchRecord
     /// <summary>The player's place in the last match that reached its results; 0 before any.</summary>
     public int place;
 
+    /// <summary>Seconds run and tiles collected by the player in the last match scene that was left.</summary>
+    public int playerTime, playerCells;
+
     /// <summary>The saved money when the session began.</summary>
     public int moneyBefore;
 
-    public static MatchRecord Of(World world)
-    {
-        var r = world.GetService<MatchRecord>();
-        if (r is null)
-        {
-            r = new MatchRecord();
-            world.SetService(r);
-        }
-        return r;
-    }
+    public static MatchRecord Of(World world) => world.GetOrAddService<MatchRecord>();
 }

@@ -147,4 +147,27 @@ public class LifecycleTests
         host.RunFrames(3);
         Assert.Equal(5, w.frames);
     }
+
+    private sealed class PoseAtAwake : Component
+    {
+        public Vector3 seen;
+        protected internal override void Awake() => seen = transform.position;
+    }
+
+    [Fact]
+    public void Instantiate_under_a_parent_wakes_the_copy_at_the_requested_world_pose()
+    {
+        var world = new World();
+        var parent = new GameObject("floor");
+        parent.transform.position = new Vector3(0, -15, 0);
+        parent.transform.eulerAngles = new Vector3(0, 90, 0);
+        world.scene.Add(parent);
+        var template = new GameObject("tile");
+        template.AddComponent<PoseAtAwake>();
+        var copy = world.Instantiate(template, new Vector3(3, -14, 2), Quaternion.Identity, parent.transform);
+        var seen = copy.GetComponent<PoseAtAwake>()!.seen;
+        Assert.True(Vector3.Distance(new Vector3(3, -14, 2), seen) < 1e-4f, seen.ToString());
+        Assert.True(Vector3.Distance(new Vector3(3, -14, 2), copy.transform.position) < 1e-4f);
+        Assert.True(Quat.Angle(Quaternion.Identity, copy.transform.rotation) < 0.01f);
+    }
 }

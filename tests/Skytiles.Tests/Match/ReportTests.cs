@@ -39,4 +39,20 @@ public class ReportTests
         Assert.Equal(false, report["playerDied"]);
         Assert.Equal(0, world.exceptionCount);
     }
+
+    [Fact]
+    public void After_the_match_scene_is_left_the_report_keeps_its_run()
+    {
+        var world = new World(4);
+        world.LoadScene(MatchScene.Build);
+        new HeadlessHost(world).RunFrames(3);
+        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        bc.playerTime = 47;
+        bc.playerCells = 95;
+        world.LoadScene(_ => { });
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(47, report["playerTime"]);
+        Assert.Equal(95, report["playerCells"]);
+    }
 }
