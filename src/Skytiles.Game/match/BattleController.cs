@@ -152,30 +152,10 @@ public sealed partial class BattleController : Component
     }
 
     /// <summary>Fades a panel in over <paramref name="time"/> seconds, the first frame already one step up.</summary>
-    public IEnumerator EnableC(PanelGroup group, float time)
-    {
-        group.gameObject.SetActive(true);
-        float alpha = 0;
-        while (alpha < 1)
-        {
-            alpha += Time.deltaTime / time;
-            group.alpha = alpha;
-            yield return null;
-        }
-    }
+    public IEnumerator EnableC(PanelGroup group, float time) => PanelFades.In(group, time, Time);
 
     /// <summary>Fades a panel out over <paramref name="time"/> seconds, then switches it off.</summary>
-    public IEnumerator DisableC(PanelGroup group, float time)
-    {
-        float alpha = 1;
-        while (alpha > 0)
-        {
-            alpha -= Time.deltaTime / time;
-            group.alpha = alpha;
-            yield return null;
-        }
-        group.gameObject.SetActive(false);
-    }
+    public IEnumerator DisableC(PanelGroup group, float time) => PanelFades.Out(group, time, Time);
 
     public void OpenSettings() => StartCoroutine(EnableC(Settings, PanelFade));
 

@@ -159,31 +159,7 @@ public sealed class MenuController : Component
         world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOn);
     }
 
-    public IEnumerator EnableC(PanelGroup en, float time)
-    {
-        en.gameObject.SetActive(true);
-        float a = 0;
-        while (a < 1)
-        {
-            a += Time.deltaTime / time;
-            en.alpha = a;
-            yield return null;
-        }
-    }
+    public IEnumerator EnableC(PanelGroup en, float time) => PanelFades.In(en, time, Time);
 
-    public IEnumerator DisableC(PanelGroup dis, float time)
-    {
-        float a = 1;
-        while (true)
-        {
-            a -= Time.deltaTime / time;
-            dis.alpha = a;
-            yield return null;
-            if (a <= 0)
-            {
-                dis.gameObject.SetActive(false);
-                yield break;
-            }
-        }
-    }
+    public IEnumerator DisableC(PanelGroup dis, float time) => PanelFades.Out(dis, time, Time);
 }

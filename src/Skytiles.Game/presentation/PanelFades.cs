@@ -1,0 +1,34 @@
+using System.Collections;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>The two panel fades every screen of the game uses, on scaled frame time.</summary>
+public static class PanelFades
+{
+    /// <summary>Activates the panel and raises its alpha by one frame's share each frame; the first frame is already a step up.</summary>
+    public static IEnumerator In(PanelGroup group, float time, GameTime clock)
+    {
+        group.gameObject.SetActive(true);
+        float alpha = 0;
+        while (alpha < 1)
+        {
+            alpha += clock.deltaTime / time;
+            group.alpha = alpha;
+            yield return null;
+        }
+    }
+
+    /// <summary>Lowers the alpha from 1 each frame and switches the panel off once it reaches 0.</summary>
+    public static IEnumerator Out(PanelGroup group, float time, GameTime clock)
+    {
+        float alpha = 1;
+        while (alpha > 0)
+        {
+            alpha -= clock.deltaTime / time;
+            group.alpha = alpha;
+            yield return null;
+        }
+        group.gameObject.SetActive(false);
+    }
+}
