@@ -9,17 +9,8 @@ public static class UiBuild
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>An element anchored (and pivoted) at one point of its parent.</summary>
-    public static T Add<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetAnchor(anchor);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        var c = go.AddComponent<T>();
-        go.transform.SetParent(parent.transform, false);
-        return c;
-    }
+    public static T Add<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new() =>
+        UiElement.Add<T>(parent, name, anchor, position, size);
 
     /// <summary>A panel filling its parent, with a group that fades it.</summary>
     public static PanelGroup Panel(GameObject parent, string name, bool shown)

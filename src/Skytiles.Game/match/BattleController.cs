@@ -168,20 +168,7 @@ public sealed partial class BattleController : Component
         GamePlatform.Of(world).ratePopup.ShowNow();
     }
 
-    // The sound key is left for the next flush of any other key.
-    public void DisableSound()
-    {
-        world.Audio.volume = 0;
-        soundOn.SetActive(false);
-        soundOff.SetActive(true);
-        world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOff);
-    }
+    public void DisableSound() => SoundSetting.Apply(world, false, soundOn, soundOff);
 
-    public void EnableSound()
-    {
-        world.Audio.volume = 1;
-        soundOn.SetActive(true);
-        soundOff.SetActive(false);
-        world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOn);
-    }
+    public void EnableSound() => SoundSetting.Apply(world, true, soundOn, soundOff);
 }

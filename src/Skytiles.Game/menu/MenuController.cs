@@ -143,21 +143,9 @@ public sealed class MenuController : Component
             EnableSound();
     }
 
-    public void DisableSound()
-    {
-        world.Audio.volume = 0;
-        soundOn.SetActive(false);
-        soundOff.SetActive(true);
-        world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOff);
-    }
+    public void DisableSound() => SoundSetting.Apply(world, false, soundOn, soundOff);
 
-    public void EnableSound()
-    {
-        world.Audio.volume = 1;
-        soundOn.SetActive(true);
-        soundOff.SetActive(false);
-        world.Settings.SetInt(SettingsKeys.Sound, SettingsKeys.SoundOn);
-    }
+    public void EnableSound() => SoundSetting.Apply(world, true, soundOn, soundOff);
 
     public IEnumerator EnableC(PanelGroup en, float time) => PanelFades.In(en, time, Time);
 

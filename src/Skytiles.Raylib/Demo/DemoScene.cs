@@ -85,12 +85,12 @@ public static class DemoScene
         canvas.followTarget = target;
         canvas.followOffset = new Vector3(0, 2.1f, 0);
         tag.AddComponent<RectTransform>().sizeDelta = new Vector2(150, 36);
-        var back = Ui.Add<Image>(tag, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 36));
+        var back = UiElement.Add<Image>(tag, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 36));
         back.color = new Color(0, 0, 0, 0.35f);
-        var picture = Ui.Add<Image>(tag, "Flag", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 24));
+        var picture = UiElement.Add<Image>(tag, "Flag", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(36, 24));
         picture.texture = flag;
         picture.preserveAspect = true;
-        var label = Ui.Add<Text>(tag, "Name", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(100, 36));
+        var label = UiElement.Add<Text>(tag, "Name", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(100, 36));
         label.text = name;
         label.fontSize = 24;
         label.outline = true;
@@ -103,24 +103,24 @@ public static class DemoScene
     {
         var root = new GameObject("Canvas");
         root.AddComponent<Canvas>();
-        var title = Ui.Add<Text>(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(1000, 140));
+        var title = UiElement.Add<Text>(root, "Title", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(1000, 140));
         title.text = "SKYTILES";
         title.fontSize = 110;
         title.outline = true;
         title.outlineWidth = 6;
 
-        var panel = Ui.Add<Image>(root, "Panel", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(760, 130));
+        var panel = UiElement.Add<Image>(root, "Panel", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(760, 130));
         panel.color = new Color(0.1f, 0.1f, 0.2f, 0.6f);
         var group = panel.gameObject.AddComponent<PanelGroup>();
-        var note = Ui.Add<Text>(panel.gameObject, "Note", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 110));
+        var note = UiElement.Add<Text>(panel.gameObject, "Note", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 110));
         note.text = "★ a panel fading in and out, its words wrapped to fit the box ★";
         note.fontSize = 40;
         note.wrap = true;
 
-        var button = Ui.Add<Image>(root, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(560, 170));
+        var button = UiElement.Add<Image>(root, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(560, 170));
         button.color = Color.FromBytes(60, 200, 90);
         var play = button.gameObject.AddComponent<Button>();
-        var caption = Ui.Add<Text>(button.gameObject, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 150));
+        var caption = UiElement.Add<Text>(button.gameObject, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 150));
         caption.text = "PLAY";
         caption.fontSize = 80;
         caption.outline = true;

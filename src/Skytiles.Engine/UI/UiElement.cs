@@ -1,11 +1,11 @@
 using System.Numerics;
-using Skytiles.Engine;
 
-namespace Skytiles.Raylib.Demo;
+namespace Skytiles.Engine;
 
-/// <summary>Shorthand for building UI elements in code.</summary>
-internal static class Ui
+/// <summary>Building screen UI in code.</summary>
+public static class UiElement
 {
+    /// <summary>A new child of <paramref name="parent"/> anchored (and pivoted) at one point of it, carrying a T.</summary>
     public static T Add<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
     {
         var go = new GameObject(name);
