@@ -29,7 +29,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Sets the Jitter motion type and keeps the per-type lists that the step walks.</summary>
     private void SetMotion(Rigidbody rb, MotionType type)
     {
-        rb.body!.MotionType = type;
+        var body = rb.body!;
+        body.MotionType = type;
+        // Jitter sleeps a body made static only at the step after next, and a wake asked for in between
+        // is lost (the body still counts as awake): sleep it now, alone in its island, so a wake holds.
+        if (type == MotionType.Static)
+            _world.ForceSleepIsland(body.Island);
         Track(_dynamic, rb, dynamicList: true, type == MotionType.Dynamic);
         Track(_kinematic, rb, dynamicList: false, type == MotionType.Kinematic);
         rb.quietSteps = 0;
