@@ -48,8 +48,7 @@ public static partial class Characters
         var holder = new GameObject("Holder");
         holder.transform.SetParent(runner.transform, false);
         holder.transform.localPosition = new Vector3(0, 0.55f, -0.45f);
-        // A slimmer, slower-growing column, so a long run's stack hides less of the runner from the camera behind it.
-        holder.transform.localScale = new Vector3(0.6f);
+        holder.transform.localScale = CarriedStackLook.HolderScale;
 
         BuildModel(index).transform.SetParent(runner.transform, false);
         var shadow = runner.AddComponent<BlobShadow>();
