@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
         var body = RentBody();
         body.Tag = rb;
         rb.body = body;
+        rb.poseStale = false;
         rb.bornStep = _steps;
         _rigidbodyCount++;
         body.AffectedByGravity = rb.useGravity;
@@ -164,6 +165,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            CatchUp(rb);
             rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.colliders.Add(c);
             rb.massDirty = true;
@@ -347,6 +349,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            CatchUp(rb);
             SetMotion(rb, MotionType.Dynamic);
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;

@@ -99,6 +99,10 @@ public sealed partial class PhysicsWorld
             }
             switch (components[i])
             {
+                // Nothing can touch a kinematic body without colliders (a carried tile): it catches up when that changes.
+                case Rigidbody { body: not null, isKinematic: true, colliders.Count: 0 } rb:
+                    rb.poseStale = true;
+                    break;
                 case Rigidbody { body: { } body } rb:
                     Teleport(rb, body, t);
                     break;
@@ -117,6 +121,15 @@ public sealed partial class PhysicsWorld
                     break;
             }
         }
+    }
+
+    /// <summary>Brings a body left behind by its transform (see <see cref="Rigidbody.poseStale"/>) to it.</summary>
+    private void CatchUp(Rigidbody rb)
+    {
+        if (!rb.poseStale)
+            return;
+        rb.poseStale = false;
+        Teleport(rb, rb.body!, rb.transform);
     }
 
     private void Teleport(Rigidbody rb, RigidBody body, Transform t)

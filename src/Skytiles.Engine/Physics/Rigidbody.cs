@@ -36,6 +36,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool moveQueued;
     [NonSerialized] internal Vector3 movePosition;
     [NonSerialized] internal Quaternion moveRotation;
+    /// <summary>A kinematic body without colliders is not moved with its transform, which stands for it meanwhile.</summary>
+    [NonSerialized] internal bool poseStale;
 
     /// <summary>The scene's physics, or null while the component is on a template.</summary>
     internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
@@ -43,6 +45,8 @@ public sealed class Rigidbody : Component
     internal bool wantsBody => !removed && !destroyed && gameObject.scene is not null && gameObject.activeInHierarchy;
 
     internal bool isDynamic => body is { MotionType: MotionType.Dynamic };
+
+    private RigidBody? posedBody => poseStale ? null : body;
 
     public float mass
     {
@@ -124,7 +128,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public Vector3 worldCenterOfMass => body is not null ? body.Position.ToV() : transform.TransformPoint(_centerOfMass);
+    public Vector3 worldCenterOfMass => posedBody is { } b ? b.Position.ToV() : transform.TransformPoint(_centerOfMass);
 
     public Vector3 velocity
     {
@@ -166,13 +170,13 @@ public sealed class Rigidbody : Component
     /// <summary>World position of the object as the physics sees it.</summary>
     public Vector3 position
     {
-        get => body is not null ? body.Position.ToV() - Vector3.Transform(_centerOfMass, body.Orientation.ToQ()) : transform.position;
+        get => posedBody is { } b ? b.Position.ToV() - Vector3.Transform(_centerOfMass, b.Orientation.ToQ()) : transform.position;
         set => transform.position = value;
     }
 
     public Quaternion rotation
     {
-        get => body is not null ? body.Orientation.ToQ() : transform.rotation;
+        get => posedBody is { } b ? b.Orientation.ToQ() : transform.rotation;
         set => transform.rotation = value;
     }
 
