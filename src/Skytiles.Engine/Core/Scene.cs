@@ -4,21 +4,23 @@ namespace Skytiles.Engine;
 
 /// <summary>
 /// The objects of one loaded scene, their callback lists and their physics world.
-/// Lists are only appended to between loops and compacted at the end of a frame.
+/// Lists are only appended to between loops and compacted at the end of a frame, each only when it holds a destroyed
+/// entry (the long ones only once destroyed entries make up a share of them).
 /// </summary>
 public sealed class Scene
 {
     internal readonly World world;
     internal readonly PhysicsWorld physics;
     internal readonly List<GameObject> roots = new();
-    internal readonly List<Component> all = new();
+    internal readonly SweptList<Component> all = new();
     internal readonly List<Component> pendingStart = new();
     internal readonly List<Component> fixedUpdates = new();
     internal readonly List<Component> updates = new();
     internal readonly List<Component> lateUpdates = new();
     internal readonly List<Component> guis = new();
     private int _nextOrder;
-    private bool _needsCompaction;
+    private bool _destroyedInLists;
+    private bool _destroyedUnstarted;
 
     internal Scene(World world, int index, string name)
     {
@@ -40,7 +42,7 @@ public sealed class Scene
     public IReadOnlyList<GameObject> rootObjects => roots;
 
     /// <summary>Every live component of the scene in creation order.</summary>
-    public IReadOnlyList<Component> components => all;
+    public IReadOnlyList<Component> components => all.Live();
 
     /// <summary>Adds a detached object tree to the scene; its active components wake at once.</summary>
     public GameObject Add(GameObject root)
@@ -230,7 +232,9 @@ public sealed class Scene
         c.OnRemoved();
         world.routines.StopAll(c);
         c.destroyed = true;
-        _needsCompaction = true;
+        all.Destroyed();
+        _destroyedInLists |= c.inLists;
+        _destroyedUnstarted |= !c.started;
     }
 
     internal void RemoveTree(GameObject go)
@@ -260,15 +264,21 @@ public sealed class Scene
 
     internal void Compact()
     {
-        if (!_needsCompaction)
-            return;
-        _needsCompaction = false;
-        all.RemoveAll(IsDestroyed);
-        fixedUpdates.RemoveAll(IsDestroyed);
-        updates.RemoveAll(IsDestroyed);
-        lateUpdates.RemoveAll(IsDestroyed);
-        guis.RemoveAll(IsDestroyed);
-        pendingStart.RemoveAll(IsDestroyed);
+        all.SweepIfDue();
+        SceneGraphics.Of(this).renderers.SweepIfDue();
+        if (_destroyedInLists)
+        {
+            _destroyedInLists = false;
+            fixedUpdates.RemoveAll(IsDestroyed);
+            updates.RemoveAll(IsDestroyed);
+            lateUpdates.RemoveAll(IsDestroyed);
+            guis.RemoveAll(IsDestroyed);
+        }
+        if (_destroyedUnstarted)
+        {
+            _destroyedUnstarted = false;
+            pendingStart.RemoveAll(IsDestroyed);
+        }
     }
 
     private static readonly Predicate<Component> IsDestroyed = c => c.destroyed;

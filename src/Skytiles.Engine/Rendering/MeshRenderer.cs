@@ -66,5 +66,5 @@ public sealed class MeshRenderer : Component
 
     internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).renderers.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).renderers.Remove(this);
+    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).renderers.Destroyed();
 }

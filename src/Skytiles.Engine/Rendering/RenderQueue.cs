@@ -40,6 +40,8 @@ internal sealed class RenderQueue
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (r.destroyed)
+                continue;
             r.visible = false;
             var mat = r.sharedMaterial;
             if (r.mesh is null || mat is null || !r.isActiveAndEnabled || (camera.cullingMask & (1 << r.gameObject.layer)) == 0)

@@ -15,7 +15,7 @@ internal sealed class SceneGraphics
 
     private SceneGraphics(Scene scene) => ui = new UiSystem(scene);
 
-    public readonly List<MeshRenderer> renderers = new();
+    public readonly SweptList<MeshRenderer> renderers = new();
     public readonly List<Camera> cameras = new();
     public readonly List<Light> lights = new();
     public readonly List<BlobShadow> shadows = new();
