@@ -41,7 +41,7 @@ public static class WindowHost
         float limit = options.seconds ?? float.PositiveInfinity;
         while (true)
         {
-            bool closing = WindowShouldClose();
+            bool closing = WindowShouldClose() || options.stopRequested?.Invoke() == true;
             bool lastFrame = closing || world.Time.unscaledTime >= limit - 1e-4f;
             if (lastFrame && options.screenshot is null)
                 break;

@@ -15,6 +15,9 @@ public sealed class WindowOptions
     /// <summary>True when a script stages the pointer (autoplay): the window then leaves it alone.</summary>
     public bool scriptedPointer;
 
+    /// <summary>Polled every frame; true ends the run as if the window were closed (e.g. on SIGTERM).</summary>
+    public Func<bool>? stopRequested;
+
     /// <summary>Called before every frame, e.g. by a scripted player or a benchmark.</summary>
     public Action<Skytiles.Engine.World>? beforeFrame;
 }

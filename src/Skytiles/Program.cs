@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Skytiles;
 using Skytiles.Engine;
 using Skytiles.Game;
@@ -42,35 +43,33 @@ if (options.mode != MatchMode.Arena)
 SkytilesGame.Setup(world, new GameOptions { mode = options.mode, autoplay = options.autoplay, headless = options.headless });
 
 var clock = Stopwatch.StartNew();
-void SaveState()
-{
-    try
-    {
-        settings.Save();
-    }
-    catch (SettingsWriteException e)
-    {
-        Console.Error.WriteLine($"skytiles: {e.Message}");
-    }
-}
-// A kill or Ctrl-C still flushes the settings and the report.
-using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, _ => SaveState());
-Console.CancelKeyPress += (_, _) => SaveState();
+// A kill (SIGTERM) or Ctrl-C ends the run at the next frame boundary, so the settings and the report are
+// written from the main thread as on a normal exit.
+var stop = new StopRequest();
+using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.OnSignal);
+using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.OnSignal);
 
 var pilot = options.autoplay ? new Skytiles.Autoplay.Autopilot(seed) : null;
 if (options.headless)
 {
     var host = new HeadlessHost(world) { BeforeFrame = pilot is null ? null : pilot.Step };
     float limit = options.seconds ?? float.PositiveInfinity;
-    while (world.Time.unscaledTime < limit - 1e-4f)
+    while (world.Time.unscaledTime < limit - 1e-4f && !stop.requested)
         host.Frame();
 }
 else
 {
-    WindowMode.Run(world, options, pilot is null ? null : pilot.Step);
+    WindowMode.Run(world, options, pilot is null ? null : pilot.Step, () => stop.requested);
 }
 
-SaveState();
+try
+{
+    settings.Save();
+}
+catch (SettingsWriteException e)
+{
+    Console.Error.WriteLine($"skytiles: {e.Message}");
+}
 if (options.report is not null)
     RunReport.Write(options.report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds));
 return 0;

@@ -7,7 +7,7 @@ namespace Skytiles;
 /// <summary>The program in a window. A first scene with nothing to show (no camera, no canvas) gives way to the demo scene.</summary>
 internal static class WindowMode
 {
-    public static void Run(World world, CommandLine options, Action<World>? pilot)
+    public static void Run(World world, CommandLine options, Action<World>? pilot, Func<bool> stopRequested)
     {
         bool looked = false;
         var window = new WindowOptions
@@ -17,6 +17,7 @@ internal static class WindowMode
             seconds = options.seconds,
             screenshot = options.screenshot,
             scriptedPointer = options.autoplay,
+            stopRequested = stopRequested,
             beforeFrame = w =>
             {
                 pilot?.Invoke(w);
