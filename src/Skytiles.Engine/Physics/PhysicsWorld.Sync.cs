@@ -99,9 +99,11 @@ public sealed partial class PhysicsWorld
             }
             switch (components[i])
             {
-                // Nothing can touch a kinematic body without colliders (a carried tile): it catches up when that changes.
-                case Rigidbody { body: not null, isKinematic: true, colliders.Count: 0 } rb:
+                // Nothing can touch a kinematic body without colliders (a carried tile): it stops following its
+                // transform, whose moves no longer queue, and catches up when that changes.
+                case Rigidbody { body: not null, isKinematic: true, colliders.Count: 0, wheelCount: 0 } rb:
                     rb.poseStale = true;
+                    t.physicsWatched = false;
                     break;
                 case Rigidbody { body: { } body } rb:
                     Teleport(rb, body, t);
@@ -129,6 +131,7 @@ public sealed partial class PhysicsWorld
         if (!rb.poseStale)
             return;
         rb.poseStale = false;
+        rb.transform.physicsWatched = true;
         Teleport(rb, rb.body!, rb.transform);
     }
 
@@ -146,8 +149,11 @@ public sealed partial class PhysicsWorld
                 SetMotion(rb, MotionType.Kinematic);
             rb.quietSteps = 0;
         }
-        body.Position = p;
-        body.Orientation = jq;
+        // Each set re-inserts the body's shapes in the tree; a turning runner only needs the one.
+        if (body.Position != p)
+            body.Position = p;
+        if (body.Orientation != jq)
+            body.Orientation = jq;
     }
 
     private void RestKinematic(Rigidbody rb)

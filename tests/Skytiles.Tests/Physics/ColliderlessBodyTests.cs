@@ -50,6 +50,11 @@ public class ColliderlessBodyTests
         Assert.Equal(start.X, p.X, 2);
         Assert.Equal(start.Z, p.Z, 2);
         Assert.InRange(p.Y, start.Y - 1f, start.Y - 0.1f);
+
+        tile.transform.position = new Vector3(5, 3, 5);
+        f.Steps(1);
+        Assert.Equal(5f, tile.transform.position.X, 3);
+        Assert.InRange(tile.transform.position.Y, 2.8f, 3f);
     }
 
     [Fact]
@@ -63,5 +68,10 @@ public class ColliderlessBodyTests
         Assert.True(f.physics.Raycast(new Vector3(2, 3, 1), -Vector3.UnitY, out var hit, 5, 1 << 14));
         Assert.Equal("carried", hit.collider.name);
         Assert.Equal(0.6f, hit.point.Y, 3);
+
+        tile.transform.position = new Vector3(-2, 0.5f, 1);
+        f.Steps(1);
+        Assert.True(f.physics.Raycast(new Vector3(-2, 3, 1), -Vector3.UnitY, out hit, 5, 1 << 14));
+        Assert.False(f.physics.Raycast(new Vector3(2, 3, 1), -Vector3.UnitY, 5, 1 << 14));
     }
 }
