@@ -6,7 +6,9 @@ namespace Skytiles.Engine;
 public sealed class Coroutine
 {
     internal readonly Component owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>The routine being stepped; the ones it is nested in wait in <see cref="_outer"/>, made only when nesting.</summary>
+    internal IEnumerator top;
+    private Stack<IEnumerator>? _outer;
     internal int resumeFrame;
     internal double resumeTime = double.NegativeInfinity;
     internal double resumeRealtime = double.NegativeInfinity;
@@ -15,7 +17,22 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
+    }
+
+    internal void Nest(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>(2)).Push(top);
+        top = nested;
+    }
+
+    /// <summary>Back to the routine that nested the finished one; false when the outermost one finished.</summary>
+    internal bool Unnest()
+    {
+        if (_outer is not { Count: > 0 })
+            return false;
+        top = _outer.Pop();
+        return true;
     }
 
     public bool isDone { get; internal set; }

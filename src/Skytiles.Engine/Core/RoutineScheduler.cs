@@ -18,7 +18,9 @@ internal sealed class RoutineScheduler(World world)
     {
         public required Component owner;
         public required string method;
-        public required Action action;
+        /// <summary>The method to call, or null for a delayed destroy of <see cref="target"/>.</summary>
+        public Action? action;
+        public EngineObject? target;
         public double dueTime;
         public bool cancelled;
     }
@@ -81,9 +83,9 @@ internal sealed class RoutineScheduler(World world)
         return false;
     }
 
-    /// <summary>Schedules an engine action (a delayed Destroy) on scaled time.</summary>
-    internal void After(float delay, Component owner, Action action) =>
-        _calls.Add(new DelayedCall { owner = owner, method = "", action = action, dueTime = world.Time.timeExact + delay });
+    /// <summary>Destroys <paramref name="target"/> after a scaled delay, unless its owner goes first.</summary>
+    internal void DestroyAfter(float delay, Component owner, EngineObject target) =>
+        _calls.Add(new DelayedCall { owner = owner, method = "", target = target, dueTime = world.Time.timeExact + delay });
 
     private static MethodInfo? FindMethod(Type type, string name)
     {
@@ -123,7 +125,10 @@ internal sealed class RoutineScheduler(World world)
             c.cancelled = true;
             if (c.owner.destroyed)
                 continue;
-            c.owner.InvokeSafely(c.action, c.method.Length > 0 ? c.method : "delayed call");
+            if (c.action is null)
+                world.Destroy(c.target);
+            else
+                c.owner.InvokeSafely(c.action, c.method);
         }
         _calls.RemoveAll(IsCancelled);
     }
@@ -148,7 +153,7 @@ internal sealed class RoutineScheduler(World world)
         var t = world.Time;
         while (true)
         {
-            var top = co.stack.Peek();
+            var top = co.top;
             bool more;
             try
             {
@@ -164,8 +169,7 @@ internal sealed class RoutineScheduler(World world)
                 return;
             if (!more)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0)
+                if (!co.Unnest())
                 {
                     co.isDone = true;
                     return;
@@ -184,7 +188,7 @@ internal sealed class RoutineScheduler(World world)
                     co.resumeTime = t.timeExact + w.seconds;
                     break;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Nest(nested);
                     continue;
                 case Coroutine other:
                     co.waitingFor = other;

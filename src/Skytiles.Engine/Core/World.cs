@@ -166,7 +166,7 @@ public sealed class World
             var owner = target as Component ?? (target as GameObject)?.transform;
             if (owner is not null)
             {
-                routines.After(delay, owner, () => Destroy(target));
+                routines.DestroyAfter(delay, owner, target);
                 return;
             }
         }
