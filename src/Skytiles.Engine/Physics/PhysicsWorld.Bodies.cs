@@ -64,6 +64,7 @@ public sealed partial class PhysicsWorld
         if (!c.wantsSimulation)
         {
             Detach(c);
+            Reserve(c);
             return;
         }
         var rb = c.FindRigidbody();
@@ -84,6 +85,8 @@ public sealed partial class PhysicsWorld
         if (_disposed)
             return;
         bool want = rb.wantsBody;
+        if (!want && rb.body is null)
+            Reserve(rb);
         if (want == rb.body is not null)
             return;
         if (want)
@@ -204,14 +207,30 @@ public sealed partial class PhysicsWorld
     /// A static body without shapes, from the spares or new. Bodies are kept rather than removed from the
     /// world, because Jitter allocates on every removal; a spare costs nothing in the step.
     /// </summary>
-    private RigidBody RentBody()
+    private RigidBody RentBody() => _spareBodies.Count > 0 ? _spareBodies.Pop() : NewBody();
+
+    private RigidBody NewBody()
     {
-        if (_spareBodies.Count > 0)
-            return _spareBodies.Pop();
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         Subscribe(body);
         return body;
+    }
+
+    // What waits inactive in the scene (the tiles of a closed chunk) gets its shape and a spare body
+    // made now, so that switching it on in the middle of a match allocates nothing.
+    private static void Reserve(Collider c)
+    {
+        if (c.shape is null && c.spareShape is null && !c.removed && !c.destroyed && c.gameObject.scene is not null)
+            c.spareShape = new ColliderShape(c.CreatePrimitive(c.transform.lossyScale), c);
+    }
+
+    private void Reserve(Rigidbody rb)
+    {
+        if (rb.reserved || rb.removed || rb.destroyed || rb.gameObject.scene is null)
+            return;
+        rb.reserved = true;
+        _spareBodies.Push(NewBody());
     }
 
     private void ReturnBody(RigidBody body)

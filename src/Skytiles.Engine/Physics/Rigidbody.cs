@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal int kinematicIndex = -1;
     [NonSerialized] internal bool removed;
     [NonSerialized] internal bool refreshQueued;
+    [NonSerialized] internal bool reserved;
     [NonSerialized] internal bool massDirty;
     [NonSerialized] internal Vector3 pendingForce;
     [NonSerialized] internal Vector3 pendingTorque;
