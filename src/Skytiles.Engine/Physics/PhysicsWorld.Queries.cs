@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld
             return;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var r = new Vector3(radius);
-        Collect(sphere, position, Quaternion.Identity, new JBoundingBox((position - r).ToJ(), (position + r).ToJ()), layerMask, q);
+        Collect(sphere, position, Quaternion.Identity, new JBoundingBox((position - r).ToJ(), (position + r).ToJ()), layerMask, q, radius);
     }
 
     private void CollectBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction q)
@@ -119,7 +119,12 @@ public sealed partial class PhysicsWorld
         Collect(box, center, orientation, new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ()), layerMask, q);
     }
 
-    private void Collect<T>(in T probe, Vector3 position, Quaternion orientation, JBoundingBox bounds, int layerMask, QueryTriggerInteraction q)
+    /// <summary>
+    /// The colliders the probe overlaps, in creation order. For a sphere (<paramref name="sphereRadius"/> &gt; 0),
+    /// shapes whose bounds lie wholly inside or wholly outside it are settled without the exact test.
+    /// </summary>
+    private void Collect<T>(in T probe, Vector3 position, Quaternion orientation, JBoundingBox bounds, int layerMask, QueryTriggerInteraction q,
+        float sphereRadius = 0)
         where T : ISupportMappable
     {
         bool triggers = HitsTriggers(q);
@@ -134,10 +139,32 @@ public sealed partial class PhysicsWorld
                 continue;
             if ((layerMask & (1 << s.layer)) == 0 || (!triggers && s.isTrigger))
                 continue;
+            if (sphereRadius > 0 && SphereAgainstBounds(position, sphereRadius, s.WorldBoundingBox) is { } sure)
+            {
+                if (sure)
+                    _overlaps.Add(s.collider);
+                continue;
+            }
             if (NarrowPhase.Overlap(probe, s, o, body.Orientation, p, body.Position))
                 _overlaps.Add(s.collider);
         }
         _overlaps.Sort(ByOrder);
+    }
+
+    /// <summary>True when the box lies wholly inside the sphere, false when wholly outside, null when it may straddle.</summary>
+    private static bool? SphereAgainstBounds(Vector3 center, float radius, in JBoundingBox box)
+    {
+        var min = box.Min.ToV();
+        var max = box.Max.ToV();
+        // Near the surface the exact test decides, so the results stay the exact test's.
+        float outer = radius * radius * 1.001f;
+        float inner = radius * radius * 0.999f;
+        if (Vector3.DistanceSquared(center, Vector3.Clamp(center, min, max)) > outer)
+            return false;
+        var far = Vector3.Max(Vector3.Abs(center - min), Vector3.Abs(max - center));
+        if (far.LengthSquared() < inner)
+            return true;
+        return null;
     }
 
     private int CopyOverlaps(Collider[] results)
