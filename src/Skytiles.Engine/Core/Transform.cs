@@ -141,10 +141,12 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
+    /// <summary>Both at once: the subtree below is marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
-        position = p;
-        rotation = r;
+        _localPosition = _parent is null ? p : _parent.InverseTransformPoint(p);
+        _localRotation = Quaternion.Normalize(_parent is null ? r : Quaternion.Inverse(_parent.rotation) * r);
+        MarkDirty();
     }
 
     public void Translate(Vector3 delta) => position += delta;

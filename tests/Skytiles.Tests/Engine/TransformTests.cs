@@ -78,4 +78,28 @@ public sealed class TransformTests
     }
 
     private sealed class Marker : Component;
+
+    [Fact]
+    public void Setting_position_and_rotation_together_under_a_turned_scaled_parent_lands_both_and_moves_the_children()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(3, 1, -2);
+        parent.transform.rotation = Quat.Euler(10, 70, -20);
+        parent.transform.localScale = new Vector3(2, 0.5f, 1.5f);
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        var grandchild = new GameObject("grandchild");
+        grandchild.transform.SetParent(child.transform, false);
+        grandchild.transform.localPosition = new Vector3(0, 0, 1);
+        int version = grandchild.transform.version;
+
+        var p = new Vector3(-1, 4, 5);
+        var r = Quat.Euler(0, 45, 30);
+        child.transform.SetPositionAndRotation(p, r);
+
+        Assert.True(Vector3.Distance(p, child.transform.position) < 1e-4f);
+        Assert.True(Quat.Angle(r, child.transform.rotation) < 0.01f);
+        Assert.NotEqual(version, grandchild.transform.version);
+        Assert.True(Vector3.Distance(child.transform.TransformPoint(new Vector3(0, 0, 1)), grandchild.transform.position) < 1e-4f);
+    }
 }
