@@ -13,6 +13,9 @@ public static class CarriedTiles
     /// <summary>Below the floor level, so a laid tile's top stays flush with the tiles around it.</summary>
     public const float LaidDrop = 0.01f;
 
+    public const int LostPerBump = 3;
+    public const float DroppedTileLife = 2.5f;
+
     public static readonly Color Touched = new(0.9f, 0.9f, 1f, 1f);
     public static readonly Color Laid = new(1f, 0.15f, 0.35f, 1f);
 
@@ -38,6 +41,30 @@ public static class CarriedTiles
         t.localScale = new Vector3(LaidScale);
         tile.layer = TileLayers.Laid;
         t.localRotation = Flat;
+    }
+
+    /// <summary>
+    /// Knocks up to <see cref="LostPerBump"/> tiles off the top of a stack: they fly off with the carrier's
+    /// velocity and vanish. Returns how many fell.
+    /// </summary>
+    public static int Shed(List<GameObject> tiles, Rigidbody carrier)
+    {
+        int lost = 0;
+        for (; lost < LostPerBump && tiles.Count > 0; lost++)
+        {
+            var tile = tiles[^1];
+            tile.transform.SetParent(null, true);
+            tiles.RemoveAt(tiles.Count - 1);
+            var body = tile.GetComponent<Rigidbody>();
+            if (body is not null)
+            {
+                body.isKinematic = false;
+                body.velocity = carrier.velocity + carrier.Random.onUnitSphere + new Vector3(0, 1.5f, 0);
+            }
+            carrier.Destroy(tile.GetComponent<BoxCollider>());
+            carrier.Destroy(tile, DroppedTileLife);
+        }
+        return lost;
     }
 
     /// <summary>Tints a tile through its own copy of its material.</summary>

@@ -6,8 +6,6 @@ namespace Skytiles.Game;
 
 public sealed partial class AIController
 {
-    private static readonly Color LaidColor = new(1, 0.15f, 0.35f, 1);
-
     [NonSerialized] private float yShift;
     [NonSerialized] private int layerMask;
     [NonSerialized] private int x, z;
@@ -70,17 +68,10 @@ public sealed partial class AIController
     private void Lay(float cellX)
     {
         var tile = tiles[^1];
-        var t = tile.transform;
-        t.SetParent(null);
         tileCount--;
-        t.position = new Vector3(cellX, yShift - 0.01f, z_);
-        t.localScale = new Vector3(1.25f);
-        tile.layer = TileLayers.Laid;
-        t.localRotation = FlatTile;
+        CarriedTiles.Lay(tile, cellX, yShift, z_);
         SetCollider(tile, true);
-        var renderer = tile.GetComponent<MeshRenderer>();
-        if (renderer != null)
-            renderer.material.color = LaidColor;
+        CarriedTiles.Tint(tile, CarriedTiles.Laid);
         GD?.DelayedFall(tile, 0.5f);
         tiles.RemoveAt(tiles.Count - 1);
         jumped = false;

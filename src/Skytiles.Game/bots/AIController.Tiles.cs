@@ -6,23 +6,18 @@ namespace Skytiles.Game;
 
 public sealed partial class AIController
 {
-    private static readonly Color TouchedColor = new(0.9f, 0.9f, 1, 1);
-    private static readonly Quaternion FlatTile = Quat.Euler(-90, 0, 0);
-
     protected override void OnTriggerEnter(Collider other)
     {
         var entered = other.gameObject;
         if (entered.layer == TileLayers.Chunk)
-            OpenChunk(other);
+            FloorChunks.Open(entered);
         if (!levelStarted)
             return;
         if (entered.layer == TileLayers.Fresh)
         {
             NewTarget(0);
             entered.layer = TileLayers.Touched;
-            var renderer = entered.GetComponent<MeshRenderer>();
-            if (renderer != null)
-                renderer.material.color = TouchedColor;
+            CarriedTiles.Tint(entered, CarriedTiles.Touched);
             StartCoroutine(DelayedCollect(entered));
             jumped = false;
         }
@@ -34,20 +29,6 @@ public sealed partial class AIController
             RemoveTileOnCollision();
             a?.SetTrigger("Jump");
         }
-    }
-
-    private static void OpenChunk(Collider chunk)
-    {
-        var t = chunk.transform;
-        for (int i = 0; i < t.childCount; i++)
-            t.GetChild(i).gameObject.SetActive(true);
-        t.root.gameObject.GetComponent<Grid>()?.children.Remove(chunk.gameObject);
-        var renderer = chunk.GetComponent<MeshRenderer>();
-        if (renderer != null)
-            renderer.enabled = false;
-        var box = chunk.GetComponent<BoxCollider>();
-        if (box != null)
-            box.enabled = false;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -76,11 +57,7 @@ public sealed partial class AIController
         tile.layer = TileLayers.Carried;
         // A carried tile meets nothing; without its collider it costs the physics nothing while it rides along.
         SetCollider(tile, false);
-        var t = tile.transform;
-        t.SetParent(holder!.transform);
-        t.localRotation = FlatTile;
-        t.localScale = new Vector3(0.75f);
-        t.localPosition = new Vector3(0, 0.06f * tileCount, 0);
+        CarriedTiles.Stack(tile, holder!, tileCount);
         tileCount++;
         tiles.Add(tile);
     }
@@ -93,22 +70,5 @@ public sealed partial class AIController
     }
 
     /// <summary>A bump knocks up to three carried tiles off the top of the stack.</summary>
-    public void RemoveTileOnCollision()
-    {
-        for (int i = 0; i < 3 && tiles.Count > 0; i++)
-        {
-            var tile = tiles[^1];
-            tile.transform.SetParent(null);
-            tileCount--;
-            tiles.RemoveAt(tiles.Count - 1);
-            var body = tile.GetComponent<Rigidbody>();
-            if (body != null)
-            {
-                body.isKinematic = false;
-                body.velocity = RB!.velocity + Random.onUnitSphere + new Vector3(0, 1.5f, 0);
-            }
-            Destroy(tile.GetComponent<BoxCollider>());
-            Destroy(tile, 2.5f);
-        }
-    }
+    public void RemoveTileOnCollision() => tileCount -= CarriedTiles.Shed(tiles, RB!);
 }

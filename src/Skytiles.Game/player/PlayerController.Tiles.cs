@@ -8,15 +8,13 @@ namespace Skytiles.Game;
 public sealed partial class PlayerController
 {
     private const float CollectDelay = 1.25f;
-    private const int TilesLostPerBump = 3;
     private const float BumpSpeed = 5f;
-    private const float DroppedTileLife = 2.5f;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
         if (go.layer == TileLayers.Chunk)
-            OpenChunk(go);
+            FloorChunks.Open(go);
         if (!levelStarted)
             return;
         if (go.layer == TileLayers.Fresh)
@@ -68,24 +66,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Drops up to three tiles off the top of the stack; they fly off and vanish.</summary>
-    public void RemoveTileOnCollision()
-    {
-        for (int i = 0; i < TilesLostPerBump && tiles.Count > 0; i++)
-        {
-            var tile = tiles[^1];
-            tile.transform.SetParent(null, true);
-            tileCount--;
-            tiles.RemoveAt(tiles.Count - 1);
-            var body = tile.GetComponent<Rigidbody>();
-            if (body is not null)
-            {
-                body.isKinematic = false;
-                body.velocity = RB!.velocity + Random.onUnitSphere + new Vector3(0, 1.5f, 0);
-            }
-            Destroy(tile.GetComponent<BoxCollider>());
-            Destroy(tile, DroppedTileLife);
-        }
-    }
+    public void RemoveTileOnCollision() => tileCount -= CarriedTiles.Shed(tiles, RB!);
 
     /// <summary>Collects a touched tile on the first frame after the delay, unless leaving it did so already.</summary>
     public IEnumerator DelayedCollect(GameObject tileCollected)
@@ -98,21 +79,6 @@ public sealed partial class PlayerController
             yield return null;
         }
         CollectTile(tileCollected);
-    }
-
-    // A chunk is one piece until a runner enters it; from then on its tiles are taken one by one.
-    private static void OpenChunk(GameObject chunk)
-    {
-        var t = chunk.transform;
-        for (int i = 0; i < t.childCount; i++)
-            t.GetChild(i).gameObject.SetActive(true);
-        t.root.GetComponent<Grid>()?.children.Remove(chunk);
-        var renderer = chunk.GetComponent<MeshRenderer>();
-        if (renderer is not null)
-            renderer.enabled = false;
-        var box = chunk.GetComponent<BoxCollider>();
-        if (box is not null)
-            box.enabled = false;
     }
 
     private void Bump(Collider other)

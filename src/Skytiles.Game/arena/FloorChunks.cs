@@ -1,0 +1,22 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>What happens to a floor chunk when a runner first enters it.</summary>
+public static class FloorChunks
+{
+    /// <summary>A chunk is one piece until a runner enters it; from then on its tiles are taken one by one.</summary>
+    public static void Open(GameObject chunk)
+    {
+        var t = chunk.transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.SetActive(true);
+        t.root.GetComponent<Grid>()?.children.Remove(chunk);
+        var renderer = chunk.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+            renderer.enabled = false;
+        var box = chunk.GetComponent<BoxCollider>();
+        if (box is not null)
+            box.enabled = false;
+    }
+}
