@@ -48,8 +48,4 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
-
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).audioSources.Add(this);
-
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).audioSources.Remove(this);
 }

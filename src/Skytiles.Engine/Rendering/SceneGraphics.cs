@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Skytiles.Engine;
 
 /// <summary>
-/// Per-scene lists of what the presentation systems handle (renderers, cameras, canvases, sounds, effects),
+/// Per-scene lists of what the presentation systems handle (renderers, cameras, lights, shadows, canvases, effects),
 /// kept by the components' scene hooks so no frame has to search the scene.
 /// </summary>
 internal sealed class SceneGraphics
@@ -20,7 +20,6 @@ internal sealed class SceneGraphics
     public readonly List<Light> lights = new();
     public readonly List<BlobShadow> shadows = new();
     public readonly List<Canvas> canvases = new();
-    public readonly List<AudioSource> audioSources = new();
     public readonly List<ParticleBurst> particles = new();
     public readonly UiSystem ui;
 
