@@ -26,10 +26,7 @@ public sealed partial class PhysicsWorld
             _snaps.Add(snap);
             return;
         }
-        int last = _snaps.Count - 1;
-        _snaps[snap.snapIndex] = _snaps[last];
-        _snaps[snap.snapIndex].snapIndex = snap.snapIndex;
-        _snaps.RemoveAt(last);
+        _snaps.FillFromEnd(snap.snapIndex).snapIndex = snap.snapIndex;
         snap.snapIndex = -1;
         snap.SetGrounded(false);
     }

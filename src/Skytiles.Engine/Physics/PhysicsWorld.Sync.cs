@@ -51,14 +51,11 @@ public sealed partial class PhysicsWorld
             list.Add(rb);
             return;
         }
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[index] = moved;
+        var moved = list.FillFromEnd(index);
         if (dynamicList)
             moved.dynamicIndex = index;
         else
             moved.kinematicIndex = index;
-        list.RemoveAt(last);
         index = -1;
     }
 

@@ -33,10 +33,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.triggerIndex < 0)
             return;
-        int last = _triggers.Count - 1;
-        _triggers[c.triggerIndex] = _triggers[last];
-        _triggers[c.triggerIndex].triggerIndex = c.triggerIndex;
-        _triggers.RemoveAt(last);
+        _triggers.FillFromEnd(c.triggerIndex).triggerIndex = c.triggerIndex;
         c.triggerIndex = -1;
     }
 

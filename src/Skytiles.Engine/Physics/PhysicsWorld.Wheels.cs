@@ -15,10 +15,7 @@ public sealed partial class PhysicsWorld
             return;
         if (w.wheelIndex >= 0)
         {
-            int last = _wheels.Count - 1;
-            _wheels[w.wheelIndex] = _wheels[last];
-            _wheels[w.wheelIndex].wheelIndex = w.wheelIndex;
-            _wheels.RemoveAt(last);
+            _wheels.FillFromEnd(w.wheelIndex).wheelIndex = w.wheelIndex;
             w.wheelIndex = -1;
             w.host!.wheelCount--;
         }
