@@ -19,25 +19,13 @@ public sealed class CapsuleCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value)
-                return;
-            _radius = value;
-            Reshape();
-        }
+        set => SetSize(ref _radius, value);
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            if (_height == value)
-                return;
-            _height = value;
-            Reshape();
-        }
+        set => SetSize(ref _height, value);
     }
 
     public int direction

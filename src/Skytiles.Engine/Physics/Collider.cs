@@ -92,6 +92,15 @@ public abstract class Collider : Component
 
     private protected void Reshape() => livePhysics?.Reshape(this);
 
+    /// <summary>Sets a length of a subclass (a radius, a height) and refits the shape only when it really changes.</summary>
+    private protected void SetSize(ref float field, float value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Reshape();
+    }
+
     internal override void OnAddedToScene() => livePhysics?.Queue(this);
 
     internal override void OnActivityChanged() => livePhysics?.Queue(this);

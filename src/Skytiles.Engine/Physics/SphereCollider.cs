@@ -11,13 +11,7 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value)
-                return;
-            _radius = value;
-            Reshape();
-        }
+        set => SetSize(ref _radius, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(Radius(scale));
