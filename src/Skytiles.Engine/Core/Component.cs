@@ -109,10 +109,8 @@ public abstract class Component : EngineObject
         }
         catch (Exception e)
         {
-            var w = _gameObject?.world;
-            if (w is null)
+            if (!TryReport(what, e))
                 throw;
-            w.ReportException(this, what, e);
         }
     }
 
@@ -125,11 +123,18 @@ public abstract class Component : EngineObject
         }
         catch (Exception e)
         {
-            var w = _gameObject?.world;
-            if (w is null)
+            if (!TryReport(what, e))
                 throw;
-            w.ReportException(this, what, e);
         }
+    }
+
+    /// <summary>Logs a callback's exception to the running world; false off-scene, where the caller should see it.</summary>
+    private bool TryReport(string what, Exception e)
+    {
+        if (_gameObject?.world is not { } w)
+            return false;
+        w.ReportException(this, what, e);
+        return true;
     }
 
     internal static readonly Action<Component> CallAwake = c => c.Awake();
@@ -137,6 +142,10 @@ public abstract class Component : EngineObject
     internal static readonly Action<Component> CallStart = c => c.Start();
     internal static readonly Action<Component> CallOnDisable = c => c.OnDisable();
     internal static readonly Action<Component> CallOnDestroy = c => c.OnDestroy();
+    internal static readonly Action<Component> CallFixedUpdate = c => c.FixedUpdate();
+    internal static readonly Action<Component> CallUpdate = c => c.Update();
+    internal static readonly Action<Component> CallLateUpdate = c => c.LateUpdate();
+    internal static readonly Action<Component> CallOnGUI = c => c.OnGUI();
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

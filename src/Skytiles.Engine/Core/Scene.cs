@@ -191,7 +191,7 @@ public sealed class Scene
         if (o.gui) guis.Add(c);
     }
 
-    internal static void Run(List<Component> list, int kind)
+    internal static void Run(List<Component> list, Action<Component> callback, string what)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -199,26 +199,9 @@ public sealed class Scene
             var c = list[i];
             if (c.destroyed || !c.isActiveAndEnabled)
                 continue;
-            // Called directly rather than through InvokeSafely: a method-group delegate per call would allocate every frame.
-            try
-            {
-                switch (kind)
-                {
-                    case 0: c.FixedUpdate(); break;
-                    case 1: c.Update(); break;
-                    case 2: c.LateUpdate(); break;
-                    default: c.OnGUI(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                c.world.ReportException(c, CallbackNames[kind], e);
-            }
+            c.InvokeSafely(callback, what);
         }
     }
-
-    private static readonly string[] CallbackNames =
-        [nameof(Component.FixedUpdate), nameof(Component.Update), nameof(Component.LateUpdate), nameof(Component.OnGUI)];
 
     /// <summary>Removes a component for good: OnDisable, OnDestroy, routines stopped.</summary>
     internal void Remove(Component c)

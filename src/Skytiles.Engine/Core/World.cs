@@ -95,7 +95,7 @@ public sealed class World
             Time.inFixedStep = true;
             try
             {
-                Scene.Run(scene.fixedUpdates, 0);
+                Scene.Run(scene.fixedUpdates, Component.CallFixedUpdate, nameof(Component.FixedUpdate));
                 scene.physics.Step(Time.fixedDeltaTime);
                 scene.physics.DeliverEvents();
             }
@@ -106,12 +106,12 @@ public sealed class World
         }
 
         scene.RunStarts();
-        Scene.Run(scene.updates, 1);
+        Scene.Run(scene.updates, Component.CallUpdate, nameof(Component.Update));
         routines.Tick();
-        Scene.Run(scene.lateUpdates, 2);
+        Scene.Run(scene.lateUpdates, Component.CallLateUpdate, nameof(Component.LateUpdate));
 
         Gui.BeginFrame();
-        Scene.Run(scene.guis, 3);
+        Scene.Run(scene.guis, Component.CallOnGUI, nameof(Component.OnGUI));
         DrawHook?.Invoke(this);
 
         FlushDestroyed();
