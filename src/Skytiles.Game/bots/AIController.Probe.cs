@@ -21,7 +21,7 @@ public sealed partial class AIController
         while (true)
         {
             var p = transform.position;
-            yShift = OnTopFloor(p.Y) ? 0 : OnMiddleFloor(p.Y) ? -15 : -30;
+            yShift = FloorBands.Level(p.Y);
             layerMask = TileLayers.GroundMask;
             if (Physics.Raycast(p + Vector3.UnitY, Vec3.down, out _, 10, layerMask))
             {

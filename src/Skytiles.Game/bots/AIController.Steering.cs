@@ -50,7 +50,7 @@ public sealed partial class AIController
             var u = Random.onUnitSphere;
             center = new Vector3(10 * u.X, position.Y, 10 * u.Z);
         }
-        else if (c >= 2 && (OnTopFloor(position.Y) || OnMiddleFloor(position.Y)))
+        else if (c >= 2 && FloorBands.AboveBottom(position.Y))
         {
             goDown = true;
             StartCoroutine(GoingDown(position.Y));
@@ -68,10 +68,6 @@ public sealed partial class AIController
             _found = new Collider[_found.Length * 2];
         return count;
     }
-
-    private static bool OnTopFloor(float y) => y > -0.5f && y < 2;
-
-    private static bool OnMiddleFloor(float y) => y > -15.5f && y < -13;
 
     private IEnumerator GoingDown(float y)
     {

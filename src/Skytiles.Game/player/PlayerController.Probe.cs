@@ -39,7 +39,7 @@ public sealed partial class PlayerController
     private bool CentreStep()
     {
         var p = transform.position;
-        yShift = FloorBand(p.Y);
+        yShift = FloorBands.Level(p.Y);
         layerMask = TileLayers.GroundMask;
         if (Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, ProbeLength, layerMask))
         {
@@ -65,15 +65,6 @@ public sealed partial class PlayerController
         float cx = HexLattice.CellX(x, z, stepX);
         if (!Physics.Raycast(new Vector3(cx, p.Y + 1, z_), -Vector3.UnitY, ProbeLength, layerMask))
             Gap(cx);
-    }
-
-    private static float FloorBand(float y)
-    {
-        if (y > -0.5f && y < 2f)
-            return 0;
-        if (y > -15.5f && y < -13f)
-            return -15;
-        return -30;
     }
 
     private void Gap(float cx)
