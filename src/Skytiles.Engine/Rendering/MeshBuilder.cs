@@ -53,7 +53,7 @@ internal sealed class MeshBuilder
             _vertices.Add(Vector3.Transform(mesh.vertices[i], m));
             var n = Vector3.TransformNormal(mesh.normals[i], m);
             _normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : n);
-            var c = mesh.colors is null ? tint : new Color(mesh.colors[i].r * tint.r, mesh.colors[i].g * tint.g, mesh.colors[i].b * tint.b, mesh.colors[i].a * tint.a);
+            var c = mesh.colors is null ? tint : mesh.colors[i] * tint;
             _colors?.Add(c);
         }
         var t = mesh.triangles;

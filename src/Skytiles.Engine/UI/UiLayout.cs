@@ -12,13 +12,8 @@ internal static class UiLayout
 
     private static void Visit(Canvas canvas, GameObject go, in UiFrame parent, float alpha, bool blocks, bool interactable, bool isRoot)
     {
-        var frame = parent;
-        if (!isRoot)
-        {
-            var rt = go.GetComponent<RectTransform>();
-            if (rt is not null)
-                frame = rt.Layout(parent);
-        }
+        var rt = go.GetComponent<RectTransform>();
+        var frame = isRoot || rt is null ? parent : rt.Layout(parent);
         var group = go.GetComponent<PanelGroup>();
         if (group is not null && group.enabled)
         {
@@ -33,11 +28,11 @@ internal static class UiLayout
             var button = go.GetComponent<Button>();
             if (button is not null && button.enabled)
             {
-                if (!button.interactable || !interactable) c = Multiply(c, button.disabledTint);
-                else if (button.isPressed) c = Multiply(c, button.pressedTint);
+                if (!button.interactable || !interactable) c *= button.disabledTint;
+                else if (button.isPressed) c *= button.pressedTint;
             }
             c.a *= alpha;
-            canvas.items.Add(new UiItem(graphic, go.GetComponent<RectTransform>(), c, blocks, interactable));
+            canvas.items.Add(new UiItem(graphic, rt, c, blocks, interactable));
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -47,6 +42,4 @@ internal static class UiLayout
                 Visit(canvas, child, frame, alpha, blocks, interactable, isRoot: false);
         }
     }
-
-    private static Color Multiply(Color a, Color b) => new(a.r * b.r, a.g * b.g, a.b * b.b, a.a * b.a);
 }

@@ -110,4 +110,11 @@ public class RenderingTests
         Assert.InRange(Vector3.Distance(p, back), 0, 1e-3f);
         Assert.Equal(world.Screen.width / 2f, camera.WorldToScreenPoint(Vector3.Zero).X, 2);
     }
+
+    [Fact]
+    public void Multiplying_two_colours_tints_component_by_component()
+    {
+        var tinted = new Color(0.5f, 1, 0.25f, 0.8f) * new Color(0.5f, 0.5f, 1, 0.5f);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.25f, 0.4f), tinted);
+    }
 }
