@@ -19,15 +19,12 @@ public static class CarriedTiles
     public static readonly Color Touched = new(0.9f, 0.9f, 1f, 1f);
     public static readonly Color Laid = new(1f, 0.15f, 0.35f, 1f);
 
-    /// <summary>Lying flat: the tile prism stands on its local z axis.</summary>
-    public static Quaternion Flat => Quat.Euler(-90, 0, 0);
-
     /// <summary>Hangs a tile under the holder as the stack's next one, <paramref name="below"/> tiles being under it.</summary>
     public static void Stack(GameObject tile, GameObject holder, int below)
     {
         var t = tile.transform;
         t.SetParent(holder.transform, false);
-        t.localRotation = Flat;
+        t.localRotation = TileTemplate.Flat;
         t.localScale = new Vector3(CarriedScale);
         t.localPosition = new Vector3(0, StackStep * below, 0);
     }
@@ -40,7 +37,7 @@ public static class CarriedTiles
         t.position = new Vector3(cellX, floorLevel - LaidDrop, cellZ);
         t.localScale = new Vector3(LaidScale);
         tile.layer = TileLayers.Laid;
-        t.localRotation = Flat;
+        t.localRotation = TileTemplate.Flat;
     }
 
     /// <summary>
