@@ -7,6 +7,9 @@ namespace Skytiles.Tests.Arena;
 /// <summary>A seven-tile floor template (one chunk round a centre tile), and a headless world to build it in.</summary>
 internal static class ArenaFixture
 {
+    /// <summary>Column 0, row 0 and its six neighbours on the lattice.</summary>
+    public static readonly (int x, int z)[] SevenCells = [(0, 0), (0, 2), (0, -2), (0, 1), (1, 1), (0, -1), (1, -1)];
+
     public static GameObject SevenTileFloor(Material? material = null)
     {
         material ??= new Material("Floor", Color.white);
@@ -17,10 +20,10 @@ internal static class ArenaFixture
         chunk.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 2.5f);
         var prism = TileTemplate.Prism();
         var top = TileTemplate.Top();
-        foreach (var (x, z) in new[] { (0, 0), (0, 2), (0, -2), (0, 1), (1, 1), (0, -1), (1, -1) })
+        foreach (var (x, z) in SevenCells)
         {
             var tile = TileTemplate.Build(prism, top, material);
-            tile.transform.localPosition = new Vector3(HexLattice.CellX(x, z, HexLattice.DefaultStepX), 0, HexLattice.RowZ(z, HexLattice.DefaultStepZ));
+            tile.transform.localPosition = Player.RunnerArena.CellCentre(x, z);
             tile.SetActive(false);
             tile.transform.SetParent(chunk.transform, false);
         }

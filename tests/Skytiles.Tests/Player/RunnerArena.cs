@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Tests.Arena;
 
 namespace Skytiles.Tests.Player;
 
@@ -16,12 +17,7 @@ internal sealed class RunnerArena
         BattleController.hasEnded = false;
         world = new World(seed, new MemorySettingsStore());
         host = new HeadlessHost(world);
-        var physics = world.scene.Physics;
-        for (int layer = 0; layer < 32; layer++)
-        {
-            physics.IgnoreLayerCollision(TileLayers.Falling, layer);
-            physics.IgnoreLayerCollision(TileLayers.Carried, layer);
-        }
+        ArenaLayers.Apply(world.scene.Physics);
         var match = new GameObject("Match");
         BC = match.AddComponent<BattleController>();
         // Left switched off: its own first frame would reset the match flags the tests set.
@@ -58,7 +54,7 @@ internal sealed class RunnerArena
     {
         var tile = new GameObject("tile") { layer = layer };
         tile.transform.position = top - new Vector3(0, 0.1f, 0);
-        tile.transform.rotation = CarriedTiles.Flat;
+        tile.transform.rotation = TileTemplate.Flat;
         tile.transform.localScale = new Vector3(1.25f);
         tile.AddComponent<Rigidbody>().isKinematic = true;
         tile.AddComponent<BoxCollider>().size = new Vector3(1f, 0.86f, 0.16f);
@@ -79,13 +75,8 @@ internal sealed class RunnerArena
     /// <summary>The cell at column 0, row 0 and its six neighbours.</summary>
     public void AddSevenTiles()
     {
-        AddTile(0, 0);
-        AddTile(0, 2);
-        AddTile(0, -2);
-        AddTile(0, 1);
-        AddTile(1, 1);
-        AddTile(0, -1);
-        AddTile(1, -1);
+        foreach (var (x, z) in ArenaFixture.SevenCells)
+            AddTile(x, z);
     }
 
     /// <summary>A square patch of the lattice around the origin, for runs.</summary>
