@@ -128,6 +128,20 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>For the engine's callbacks that take an argument, again through a cached static delegate.</summary>
+    internal void InvokeSafely<TArg>(Action<Component, TArg> callback, TArg arg, string what)
+    {
+        try
+        {
+            callback(this, arg);
+        }
+        catch (Exception e)
+        {
+            if (!TryReport(what, e))
+                throw;
+        }
+    }
+
     /// <summary>Logs a callback's exception to the running world; false off-scene, where the caller should see it.</summary>
     private bool TryReport(string what, Exception e)
     {

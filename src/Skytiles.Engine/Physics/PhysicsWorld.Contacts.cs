@@ -83,6 +83,6 @@ public sealed partial class PhysicsWorld
         _collision.collider = other;
         _collision.normal = normal;
         _collision.relativeVelocity = relative;
-        Dispatch(receiver, CallbackKind.CollisionEnter, other);
+        Dispatch(receiver, CallCollisionEnter, _collision, nameof(Component.OnCollisionEnter));
     }
 }

@@ -7,7 +7,9 @@ namespace Skytiles.Engine;
 // it; the difference from the last step makes the enter and exit reports.
 public sealed partial class PhysicsWorld
 {
-    private enum CallbackKind { TriggerEnter, TriggerExit, CollisionEnter }
+    private static readonly Action<Component, Collider> CallTriggerEnter = (c, other) => c.OnTriggerEnter(other);
+    private static readonly Action<Component, Collider> CallTriggerExit = (c, other) => c.OnTriggerExit(other);
+    private static readonly Action<Component, Collision> CallCollisionEnter = (c, collision) => c.OnCollisionEnter(collision);
 
     private struct TriggerEvent
     {
@@ -109,9 +111,10 @@ public sealed partial class PhysicsWorld
             var e = _triggerEvents[i];
             if (!e.trigger.wantsSimulation || !e.other.wantsSimulation)
                 continue;
-            var kind = e.enter ? CallbackKind.TriggerEnter : CallbackKind.TriggerExit;
-            Dispatch(e.trigger, kind, e.other);
-            Dispatch(e.other, kind, e.trigger);
+            var call = e.enter ? CallTriggerEnter : CallTriggerExit;
+            var what = e.enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit);
+            Dispatch(e.trigger, call, e.other, what);
+            Dispatch(e.other, call, e.trigger, what);
         }
         _triggerEvents.Clear();
     }
@@ -120,43 +123,25 @@ public sealed partial class PhysicsWorld
     /// Calls every component on the receiver's object, and on its rigid body's object when that is another
     /// one, as Unity does; disabled components are called too, so they can switch themselves on.
     /// </summary>
-    private void Dispatch(Collider receiver, CallbackKind kind, Collider other)
+    private static void Dispatch<TArg>(Collider receiver, Action<Component, TArg> call, TArg arg, string what)
     {
         var go = receiver.gameObject;
         if (go.destroyed || !go.activeInHierarchy)
             return;
-        DispatchTo(go, kind, other);
+        DispatchTo(go, call, arg, what);
         var rb = receiver.host;
         if (rb is not null && rb.gameObject != go && !rb.gameObject.destroyed && rb.gameObject.activeInHierarchy)
-            DispatchTo(rb.gameObject, kind, other);
+            DispatchTo(rb.gameObject, call, arg, what);
     }
 
-    private void DispatchTo(GameObject go, CallbackKind kind, Collider other)
+    private static void DispatchTo<TArg>(GameObject go, Action<Component, TArg> call, TArg arg, string what)
     {
         var components = go.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.destroyed)
-                continue;
-            try
-            {
-                switch (kind)
-                {
-                    case CallbackKind.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case CallbackKind.TriggerExit: c.OnTriggerExit(other); break;
-                    default: c.OnCollisionEnter(_collision); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Scene.world.ReportException(c, kind switch
-                {
-                    CallbackKind.TriggerEnter => nameof(Component.OnTriggerEnter),
-                    CallbackKind.TriggerExit => nameof(Component.OnTriggerExit),
-                    _ => nameof(Component.OnCollisionEnter),
-                }, ex);
-            }
+            if (!c.destroyed)
+                c.InvokeSafely(call, arg, what);
         }
     }
 }
