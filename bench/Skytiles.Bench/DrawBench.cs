@@ -58,16 +58,7 @@ internal static class DrawBench
     /// <summary>Three floors of 1,000 tiles seen from behind and above, as a match camera sees its arena.</summary>
     private static Camera TileScene(Scene scene)
     {
-        var cam = new GameObject("Camera");
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 55;
-        cam.transform.position = new Vector3(0, 11, -11);
-        cam.transform.LookAt(new Vector3(0, -1.5f, 1));
-        scene.Add(cam);
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Skytiles.Engine.Light>();
-        sun.transform.eulerAngles = new Vector3(50, -30, 0);
-        scene.Add(sun);
+        var camera = DemoScene.AddCameraAndSun(scene);
         DemoScene.AddFloors(scene, floors: 3, columns: 40, rows: Tiles / 3 / 40, spacing: 5);
         return camera;
     }

@@ -18,19 +18,7 @@ public static class DemoScene
 
     public static void Build(Scene scene, bool tapButton)
     {
-        var cam = new GameObject("Main Camera");
-        var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 55;
-        camera.backgroundColor = Color.FromBytes(120, 190, 240);
-        cam.transform.position = new Vector3(0, 11, -11);
-        cam.transform.LookAt(new Vector3(0, -1.5f, 1));
-        scene.Add(cam);
-
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.transform.eulerAngles = new Vector3(50, -30, 0);
-        scene.Add(sun);
-
+        AddCameraAndSun(scene).backgroundColor = Color.FromBytes(120, 190, 240);
         AddFloors(scene, floors: 3, columns: 17, rows: 13, spacing: 5);
 
         var runner = DemoCharacter.Build("Runner", Color.FromBytes(255, 90, 60));
@@ -39,6 +27,23 @@ public static class DemoScene
         scene.Add(NameTag(runner.transform, "Runner", Flag()));
 
         scene.Add(ScreenUi(Bursts.CoinSparkle(), runner.transform, tapButton));
+    }
+
+    /// <summary>A camera behind and above the floors, as a match camera sees its arena, and a sun; returns the camera.</summary>
+    public static Camera AddCameraAndSun(Scene scene)
+    {
+        var cam = new GameObject("Main Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 55;
+        cam.transform.position = new Vector3(0, 11, -11);
+        cam.transform.LookAt(new Vector3(0, -1.5f, 1));
+        scene.Add(cam);
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(50, -30, 0);
+        scene.Add(sun);
+        return camera;
     }
 
     /// <summary>Floors of flat hex tiles, columns along x, each floor <paramref name="spacing"/> below the last.</summary>
