@@ -7,6 +7,10 @@ namespace Skytiles.Game;
 public static class CarriedTiles
 {
     public const float StackStep = 0.06f;
+
+    /// <summary>The runners' tile holders: slim, and squashed so a long run's column stays under the follow camera's line of sight to the runner.</summary>
+    public static readonly Vector3 HolderScale = new(0.6f, 0.3f, 0.6f);
+
     public const float CarriedScale = 0.75f;
     public const float LaidScale = 1.25f;
 

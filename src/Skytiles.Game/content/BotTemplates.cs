@@ -44,7 +44,7 @@ public static class BotTemplates
 
         Characters.BuildModel(character).transform.SetParent(bot.transform, false);
         ai.holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
-        ai.holder.transform.localScale = CarriedStackLook.HolderScale;
+        ai.holder.transform.localScale = CarriedTiles.HolderScale;
         ai.death = death;
         (ai.Name, ai.Flag) = NameTag(bot);
         return bot;

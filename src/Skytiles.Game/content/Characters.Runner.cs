@@ -48,7 +48,7 @@ public static partial class Characters
         var holder = new GameObject("Holder");
         holder.transform.SetParent(runner.transform, false);
         holder.transform.localPosition = new Vector3(0, 0.55f, -0.45f);
-        holder.transform.localScale = CarriedStackLook.HolderScale;
+        holder.transform.localScale = CarriedTiles.HolderScale;
 
         BuildModel(index).transform.SetParent(runner.transform, false);
         var shadow = runner.AddComponent<BlobShadow>();
