@@ -12,8 +12,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Component> _pending = new();
     private readonly Stack<RigidBody> _spareBodies = new();
-    private int _rigidbodyCount;
-    private int _staticCount;
+    private int _bodiesInUse;
     private readonly Stack<List<Collider>> _colliderLists = new();
 
     internal void Queue(Collider c)
@@ -102,7 +101,6 @@ public sealed partial class PhysicsWorld
         rb.body = body;
         rb.poseStale = false;
         rb.bornStep = _steps;
-        _rigidbodyCount++;
         body.AffectedByGravity = rb.useGravity;
         body.AllowedMotion = rb.AllowedMotion();
         rb.ApplyDamping();
@@ -133,7 +131,6 @@ public sealed partial class PhysicsWorld
             Detach(c);
         rb.colliders.Clear();
         SetMotion(rb, MotionType.Static);
-        _rigidbodyCount--;
         rb.body = null;
         ReturnBody(body);
         // The colliders stay in the world as static geometry (or on a rigid body further up).
@@ -164,7 +161,6 @@ public sealed partial class PhysicsWorld
             body.Orientation = t.rotation.ToJ();
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.ownBody = body;
-            _staticCount++;
         }
         else
         {
@@ -185,7 +181,6 @@ public sealed partial class PhysicsWorld
         EndPairsSilently(c);
         if (c.ownBody is { } own)
         {
-            _staticCount--;
             c.ownBody = null;
             own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             ReturnBody(own);
@@ -207,7 +202,11 @@ public sealed partial class PhysicsWorld
     /// A static body without shapes, from the spares or new. Bodies are kept rather than removed from the
     /// world, because Jitter allocates on every removal; a spare costs nothing in the step.
     /// </summary>
-    private RigidBody RentBody() => _spareBodies.Count > 0 ? _spareBodies.Pop() : NewBody();
+    private RigidBody RentBody()
+    {
+        _bodiesInUse++;
+        return _spareBodies.Count > 0 ? _spareBodies.Pop() : NewBody();
+    }
 
     private RigidBody NewBody()
     {
@@ -235,6 +234,7 @@ public sealed partial class PhysicsWorld
 
     private void ReturnBody(RigidBody body)
     {
+        _bodiesInUse--;
         body.Tag = null;
         if (body.MotionType != MotionType.Static)
         {

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         get
         {
             Flush();
-            return _rigidbodyCount + _staticCount;
+            return _bodiesInUse;
         }
     }
 
