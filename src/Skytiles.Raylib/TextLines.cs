@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Skytiles.Raylib;
 
 /// <summary>
-/// A label's text cut into lines: at '\n', and at spaces to fit a width when wrapping. Results are cached
-/// by text and size, so a steady label measures nothing per frame.
+/// A label's text cut into lines: at '\n', and at spaces to fit a width when wrapping, and the lines' widths.
+/// Both are cached (lines by text and size, widths by line and font), so a steady label measures nothing per frame.
 /// </summary>
 internal sealed class TextLines
 {
@@ -13,6 +13,7 @@ internal sealed class TextLines
     private readonly Dictionary<(string text, int width, int size), string[]> _cache = new();
     private readonly string[] _one = new string[1];
     private readonly List<string> _scratch = new();
+    private readonly Dictionary<(string line, int fontSize), float> _widths = new();
 
     public string[] Get(string text, Font font, float px, float wrapWidth)
     {
@@ -36,6 +37,23 @@ internal sealed class TextLines
         lines = _scratch.ToArray();
         _cache[key] = lines;
         return lines;
+    }
+
+    /// <summary>
+    /// The width of <paramref name="line"/> drawn at <paramref name="px"/>. A font's glyph advances do not depend
+    /// on the drawn size, which only scales the sum, so one measurement at the font's own size serves every size.
+    /// </summary>
+    public float Width(string line, Font font, float px)
+    {
+        var key = (line, font.BaseSize);
+        if (!_widths.TryGetValue(key, out float width))
+        {
+            if (_widths.Count >= MaxEntries)
+                _widths.Clear();
+            width = MeasureTextEx(font, line, font.BaseSize, 0).X;
+            _widths[key] = width;
+        }
+        return width * (px / font.BaseSize);
     }
 
     private void Wrap(string paragraph, Font font, float px, float width)

@@ -102,7 +102,7 @@ internal sealed class UiRenderer(Fonts fonts, Textures textures)
             _widths = new float[lines.Length * 2];
         float widest = 0;
         for (int i = 0; i < lines.Length; i++)
-            widest = MathF.Max(widest, _widths[i] = MeasureTextEx(font, lines[i], px, 0).X);
+            widest = MathF.Max(widest, _widths[i] = _lines.Width(lines[i], font, px));
         float lineHeight = px * 1.15f;
         if (text.bestFit && (widest > boxW || lineHeight * lines.Length > boxH) && widest > 0)
         {
