@@ -106,12 +106,7 @@ public sealed partial class PhysicsWorld
                     Teleport(rb, body, t);
                     break;
                 case Collider { shape: not null } c when c.ownBody is { } own:
-                    var p = t.position.ToJ();
-                    var q = t.rotation.ToJ();
-                    if (own.Position != p)
-                        own.Position = p;
-                    if (own.Orientation != q)
-                        own.Orientation = q;
+                    Place(own, t.position.ToJ(), t.rotation.ToJ());
                     Rescale(c);
                     break;
                 case Collider { shape: not null, host: { } host } c:
@@ -146,11 +141,16 @@ public sealed partial class PhysicsWorld
                 SetMotion(rb, MotionType.Kinematic);
             rb.quietSteps = 0;
         }
-        // Each set re-inserts the body's shapes in the tree; a turning runner only needs the one.
-        if (body.Position != p)
-            body.Position = p;
-        if (body.Orientation != jq)
-            body.Orientation = jq;
+        Place(body, p, jq);
+    }
+
+    /// <summary>Each set re-inserts the body's shapes in the tree, so only what changed is set: a turning runner needs the one.</summary>
+    private static void Place(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        if (body.Position != position)
+            body.Position = position;
+        if (body.Orientation != orientation)
+            body.Orientation = orientation;
     }
 
     private void RestKinematic(Rigidbody rb)
