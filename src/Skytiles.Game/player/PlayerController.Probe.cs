@@ -82,7 +82,7 @@ public sealed partial class PlayerController
         tileCount--;
         CarriedTiles.Lay(tile, cx, yShift, z_);
         CarriedTiles.Tint(tile, CarriedTiles.Laid);
-        GD!.StartCoroutine(GD.DelayF(tile, LaidFallDelay));
+        GD!.DelayedFall(tile, LaidFallDelay);
         tiles.RemoveAt(tiles.Count - 1);
         isGrounded = true;
         isFalling = false;
