@@ -5,8 +5,6 @@ namespace Skytiles.Game;
 /// <summary>Notes, for the exit report, the lowest floor the player's runner has reached in this match and whether it fell below the floors.</summary>
 public sealed class PlayerFloorWatch : Component
 {
-    private const float DeathHeight = -45f;
-
     // Looking the runner up scans the scene; between runners (after a fall) do it a few times a second only.
     private const int SearchEvery = 10;
 
@@ -33,7 +31,7 @@ public sealed class PlayerFloorWatch : Component
         float y = _runner.transform.position.Y;
         record.floorReached = Math.Max(record.floorReached, FloorOf(y));
         // The runner destroys itself in the frame it drops below the floors; this runs before it goes.
-        if (y < DeathHeight)
+        if (y < FloorBands.DeathHeight)
             record.playerDied = true;
     }
 

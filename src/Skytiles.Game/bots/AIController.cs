@@ -86,7 +86,7 @@ public sealed partial class AIController : Component
         a?.SetFloat("Blend", length * speedUp);
         RB.angularVelocity = Vector3.Zero;
 
-        if (position.Y < -45)
+        if (position.Y < FloorBands.DeathHeight)
             Die(position);
     }
 

@@ -9,7 +9,6 @@ namespace Skytiles.Game;
 /// </summary>
 public sealed partial class PlayerController : Component
 {
-    private const float DeathHeight = -45f;
     private const float BodyRadius = 0.25f;
     private const float CarryRadius = 0.65f;
 
@@ -67,7 +66,7 @@ public sealed partial class PlayerController : Component
         isTouching = false;
         CountFall();
         anim.SetBool("falling", isFalling);
-        if (transform.position.Y < DeathHeight)
+        if (transform.position.Y < FloorBands.DeathHeight)
         {
             Die();
             return;
