@@ -61,6 +61,9 @@ public abstract class Component : EngineObject
     /// <summary>The running world; only valid once the component lives in a scene.</summary>
     public World world => _gameObject?.world ?? throw new InvalidOperationException($"'{_gameObject?.name}' is not in a running scene");
 
+    /// <summary>The scene's physics, or null while the component is on a template.</summary>
+    internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
+
     public GameTime Time => world.Time;
     public GameRandom Random => world.Random;
     public InputState Input => world.Input;

@@ -213,7 +213,7 @@ public sealed class Transform : Component
         _dirty = true;
         _version++;
         if (physicsWatched && !physicsQueued)
-            gameObject.scene?.physics.QueuePose(this);
+            livePhysics?.QueuePose(this);
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

@@ -65,9 +65,6 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
     public Rigidbody? attachedRigidbody => shape is not null ? host : FindRigidbody();
 
-    /// <summary>The scene's physics, or null while the component is on a template.</summary>
-    internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
-
     internal bool wantsSimulation => !removed && !destroyed && enabled && gameObject.scene is not null && gameObject.activeInHierarchy;
 
     internal Rigidbody? FindRigidbody()

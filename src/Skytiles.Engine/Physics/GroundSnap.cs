@@ -29,15 +29,15 @@ public sealed class GroundSnap : Component
 
     internal void SetGrounded(bool value) => _grounded = value;
 
-    internal override void OnAddedToScene() => gameObject.scene?.physics.Refresh(this);
+    internal override void OnAddedToScene() => livePhysics?.Refresh(this);
 
-    internal override void OnActivityChanged() => gameObject.scene?.physics.Refresh(this);
+    internal override void OnActivityChanged() => livePhysics?.Refresh(this);
 
-    internal override void OnEnabledChanged() => gameObject.scene?.physics.Refresh(this);
+    internal override void OnEnabledChanged() => livePhysics?.Refresh(this);
 
     internal override void OnRemoved()
     {
         removed = true;
-        gameObject.scene?.physics.Refresh(this);
+        livePhysics?.Refresh(this);
     }
 }

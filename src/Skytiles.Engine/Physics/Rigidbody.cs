@@ -40,9 +40,6 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body without colliders is not moved with its transform, which stands for it meanwhile.</summary>
     [NonSerialized] internal bool poseStale;
 
-    /// <summary>The scene's physics, or null while the component is on a template.</summary>
-    internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
-
     internal bool wantsBody => !removed && !destroyed && gameObject.scene is not null && gameObject.activeInHierarchy;
 
     internal bool isDynamic => body is { MotionType: MotionType.Dynamic };
