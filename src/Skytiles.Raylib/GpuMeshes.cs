@@ -66,13 +66,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         if (m.colors is { } colors)
         {
             gpu.Colors = (byte*)NativeMemory.Alloc((nuint)(m.vertexCount * 4));
-            for (int i = 0; i < colors.Length; i++)
-            {
-                gpu.Colors[i * 4] = Convert.Byte(colors[i].r);
-                gpu.Colors[i * 4 + 1] = Convert.Byte(colors[i].g);
-                gpu.Colors[i * 4 + 2] = Convert.Byte(colors[i].b);
-                gpu.Colors[i * 4 + 3] = Convert.Byte(colors[i].a);
-            }
+            Convert.ToRgba(colors, new Span<byte>(gpu.Colors, m.vertexCount * 4));
         }
         UploadMesh(ref gpu, false);
         return gpu;

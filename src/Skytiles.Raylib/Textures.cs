@@ -25,14 +25,7 @@ internal sealed unsafe class Textures : IDisposable
         int n = t.width * t.height * 4;
         if (_staging.Length < n)
             _staging = new byte[n];
-        var px = t.pixels;
-        for (int i = 0; i < px.Length; i++)
-        {
-            _staging[i * 4] = Convert.Byte(px[i].r);
-            _staging[i * 4 + 1] = Convert.Byte(px[i].g);
-            _staging[i * 4 + 2] = Convert.Byte(px[i].b);
-            _staging[i * 4 + 3] = Convert.Byte(px[i].a);
-        }
+        Convert.ToRgba(t.pixels, _staging);
         fixed (byte* p = _staging)
             UpdateTexture(entry.gpu, p);
         _cache[t] = (entry.gpu, t.version);
