@@ -14,13 +14,7 @@ public static class MatchUi
     private static readonly Color Off = Color.FromBytes(150, 150, 165);
     private static readonly Color Warm = Color.FromBytes(255, 150, 40);
 
-    public static GameObject Canvas()
-    {
-        var root = new GameObject("MatchCanvas");
-        root.AddComponent<Canvas>();
-        root.AddComponent<RectTransform>();
-        return root;
-    }
+    public static GameObject Canvas() => MenuWidgets.ScreenCanvas("MatchCanvas", sortingOrder: 0).gameObject;
 
     public static void Build(GameObject canvas, BattleController bc)
     {
@@ -42,7 +36,7 @@ public static class MatchUi
     {
         bc.tapToStart = UiBuild.Panel(canvas, "TapToStart", shown: true);
         var area = bc.tapToStart.gameObject;
-        var catcher = UiBuild.Add<Image>(area, "Catcher", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
+        var catcher = UiElement.Add<Image>(area, "Catcher", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
         catcher.rectTransform!.Stretch();
         catcher.color = Color.clear;
         catcher.gameObject.AddComponent<Button>().onClick.AddListener(bc.OnStart);
@@ -54,7 +48,7 @@ public static class MatchUi
     {
         bc.startScreen = UiBuild.Panel(canvas, "MatchPanel", shown: false);
         var panel = bc.startScreen.gameObject;
-        var board = UiBuild.Add<Image>(panel, "RunnersLeft", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(460, 230));
+        var board = UiElement.Add<Image>(panel, "RunnersLeft", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(460, 230));
         board.color = new Color(0, 0, 0, 0.35f);
         board.raycastTarget = false;
         bc.botsLeft = UiBuild.Label(board.gameObject, "Count", (FloorRoster.SpawnPoints + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 120,
@@ -75,7 +69,7 @@ public static class MatchUi
         // Three bars: the menu sign, drawn rather than taken from the font.
         for (int i = -1; i <= 1; i++)
         {
-            var bar = UiBuild.Add<Image>(button.gameObject, "Bar", UiBuild.Centre, new Vector2(0, 34 * i), new Vector2(90, 16));
+            var bar = UiElement.Add<Image>(button.gameObject, "Bar", UiBuild.Centre, new Vector2(0, 34 * i), new Vector2(90, 16));
             bar.color = Ink;
         }
     }
@@ -84,10 +78,10 @@ public static class MatchUi
     {
         bc.Settings = UiBuild.Panel(canvas, "Settings", shown: false);
         var panel = bc.Settings.gameObject;
-        var dim = UiBuild.Add<Image>(panel, "Dim", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
+        var dim = UiElement.Add<Image>(panel, "Dim", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
         dim.rectTransform!.Stretch();
         dim.color = new Color(0, 0, 0, 0.55f);
-        var card = UiBuild.Add<Image>(panel, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(840, 940));
+        var card = UiElement.Add<Image>(panel, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(840, 940));
         card.color = new Color(0.14f, 0.16f, 0.3f, 0.96f);
         var c = card.gameObject;
         UiBuild.Label(c, "Title", "SETTINGS", 90, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(800, 130));
@@ -102,7 +96,7 @@ public static class MatchUi
     public static void Cover(GameObject canvas, BattleController bc)
     {
         bc.fadeIn = UiBuild.Panel(canvas, "Cover", shown: true);
-        var fill = UiBuild.Add<Image>(bc.fadeIn.gameObject, "Fill", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
+        var fill = UiElement.Add<Image>(bc.fadeIn.gameObject, "Fill", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
         fill.rectTransform!.Stretch();
         fill.color = Color.FromBytes(22, 28, 56);
     }

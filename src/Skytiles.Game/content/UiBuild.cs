@@ -8,10 +8,6 @@ public static class UiBuild
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>An element anchored (and pivoted) at one point of its parent.</summary>
-    public static T Add<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new() =>
-        UiElement.Add<T>(parent, name, anchor, position, size);
-
     /// <summary>A panel filling its parent, with a group that fades it.</summary>
     public static PanelGroup Panel(GameObject parent, string name, bool shown)
     {
@@ -26,7 +22,7 @@ public static class UiBuild
 
     public static Text Label(GameObject parent, string name, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var label = Add<Text>(parent, name, anchor, position, size);
+        var label = UiElement.Add<Text>(parent, name, anchor, position, size);
         label.text = text;
         label.fontSize = fontSize;
         label.outline = true;
@@ -37,7 +33,7 @@ public static class UiBuild
     /// <summary>A coloured button with a caption; <paramref name="onClick"/> runs when it is tapped.</summary>
     public static Button Button(GameObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var face = Add<Image>(parent, name, anchor, position, size);
+        var face = UiElement.Add<Image>(parent, name, anchor, position, size);
         face.color = color;
         var button = face.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
