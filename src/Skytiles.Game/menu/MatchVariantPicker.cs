@@ -28,16 +28,7 @@ public sealed class MatchVariantPicker : Component
         Show();
     }
 
-    public static GameOptions Options(World world)
-    {
-        var options = world.GetService<GameOptions>();
-        if (options is null)
-        {
-            options = new GameOptions();
-            world.SetService(options);
-        }
-        return options;
-    }
+    public static GameOptions Options(World world) => world.GetOrAddService<GameOptions>();
 
     private void Show()
     {
