@@ -19,6 +19,10 @@ internal sealed class LoopPilot(int seed)
     private bool _holding;
     private float _readyAt;
     private int _scene = -1;
+    // Found once per loaded scene rather than searched for every frame.
+    private Scene? _searched;
+    private MenuController? _menu;
+    private BattleController? _bc;
 
     /// <summary>Presses or releases one of the loop's buttons when one is due; false leaves the pointer to others this frame.</summary>
     public bool Step(World world)
@@ -35,6 +39,12 @@ internal sealed class LoopPilot(int seed)
             _readyAt = world.Time.unscaledTime + ThinkSeconds;
             return true;
         }
+        if (world.scene != _searched)
+        {
+            _searched = world.scene;
+            _menu = null;
+            _bc = null;
+        }
         var target = world.scene.buildIndex == MenuController.MatchScene ? MatchButton(world) : MenuButton(world);
         if (target is null)
             return false;
@@ -49,7 +59,7 @@ internal sealed class LoopPilot(int seed)
 
     private GameObject? MenuButton(World world)
     {
-        var menu = world.scene.FindObjectOfType<MenuController>();
+        var menu = _menu ??= world.scene.FindObjectOfType<MenuController>();
         if (menu is null || menu.waitingForOpponenets.gameObject.activeSelf || menu.fadeIn.gameObject.activeSelf)
             return null;
         int shown = menu.selected;
@@ -65,7 +75,7 @@ internal sealed class LoopPilot(int seed)
 
     private GameObject? MatchButton(World world)
     {
-        var bc = world.scene.FindObjectOfType<BattleController>();
+        var bc = _bc ??= world.scene.FindObjectOfType<BattleController>();
         if (bc is null)
             return null;
         if (Settled(bc.Revive))
