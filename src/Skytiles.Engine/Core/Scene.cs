@@ -248,7 +248,6 @@ public sealed class Scene
     internal void Compact()
     {
         all.SweepIfDue();
-        SceneGraphics.Of(this).renderers.SweepIfDue();
         if (_destroyedInLists)
         {
             _destroyedInLists = false;

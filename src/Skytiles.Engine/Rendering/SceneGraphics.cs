@@ -30,6 +30,8 @@ internal sealed class SceneGraphics
     internal static void FrameStart(World world)
     {
         var g = Of(world.scene);
+        // Last frame's destroyed renderers leave here, before any loop over the list.
+        g.renderers.SweepIfDue();
         g.audioRequests.Clear();
         g.ui.Process(world);
     }
