@@ -87,8 +87,7 @@ public sealed class BotsSpawner : Component
 
     private Vector3 HorizontalOffset()
     {
-        var v = Random.onUnitSphere * 2.5f;
-        return new Vector3(v.X, 0, v.Z);
+        return Vec3.Flat(Random.onUnitSphere * 2.5f);
     }
 
     /// <summary>A bot died: one runner fewer; at 1 or less the match ends.</summary>

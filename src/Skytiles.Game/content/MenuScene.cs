@@ -55,7 +55,7 @@ public static class MenuScene
         var top = new GameObject("Pedestal");
         top.transform.SetParent(stand.transform, false);
         top.transform.localPosition = new Vector3(0, -0.25f, 0);
-        top.transform.localRotation = Quat.Euler(-90, 0, 0);
+        top.transform.localRotation = TileTemplate.Flat;
         var r = top.AddComponent<MeshRenderer>();
         r.mesh = Meshes.HexPrism(1.0f, 0.5f);
         r.sharedMaterial = index % 2 == 0 ? Pedestal : PedestalSide;

@@ -19,8 +19,7 @@ public sealed class PlayerSpawner : Component
     {
         chosenCar = world.Settings.GetInt(SettingsKeys.Selected);
         // A flattened point of the sphere: the offset favours the rim of the disc.
-        var p = Random.onUnitSphere * range;
-        var offset = new Vector3(p.X, 0, p.Z);
+        var offset = Vec3.Flat(Random.onUnitSphere * range);
         var template = cars[chosenCar]!;
         if (!customPos)
         {
