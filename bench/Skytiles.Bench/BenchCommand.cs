@@ -8,6 +8,7 @@ internal static class BenchCommand
         ["physics"] = PhysicsBench.Run,
         ["draw"] = DrawBench.Run,
         ["frame"] = FrameBench.Run,
+        ["build"] = BuildBench.Run,
         ["demo"] = DemoWindow.Run,
     };
 

@@ -52,10 +52,14 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => !_layers.Collides(layer1, layer2);
 
+    /// <summary>Time spent in steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks, for benchmarks.</summary>
+    public long stepTicks { get; private set; }
+
     internal void Step(float dt)
     {
         if (_disposed)
             return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _dt = dt;
         Flush();
         PushPoses();
@@ -66,6 +70,7 @@ public sealed partial class PhysicsWorld
         PullPoses();
         UpdateTriggers();
         _steps++;
+        stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     internal void Dispose()

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Bench;
+
+/// <summary>
+/// The match scene's load plus its first frame, as the menu's play button starts it: once cold (the first in
+/// this process) and then warm, as the median of repeated loads. Also the bytes a warm load allocates.
+/// </summary>
+internal static class BuildBench
+{
+    private const int WarmLoads = 15;
+
+    public static BenchResult Run()
+    {
+        var world = new World(3, new MemorySettingsStore());
+        SkytilesGame.Setup(world, new GameOptions { headless = true });
+        var host = new HeadlessHost(world);
+        host.Frame();
+        var result = new BenchResult("build");
+        result.Figures["buildColdMs"] = Load(world, host, out _);
+        var warm = new List<double>();
+        long bytes = 0;
+        for (int i = 0; i < WarmLoads; i++)
+        {
+            warm.Add(Load(world, host, out long b));
+            bytes += b;
+        }
+        warm.Sort();
+        result.Figures["buildMs"] = warm[warm.Count / 2];
+        result.Figures["buildMaxMs"] = warm[^1];
+        result.Figures["buildMegabytes"] = bytes / (double)WarmLoads / (1 << 20);
+        return result;
+    }
+
+    private static double Load(World world, HeadlessHost host, out long bytes)
+    {
+        // Each load starts from the menu, as a played match does, with the previous match's garbage gone.
+        world.SceneManager.LoadScene(0);
+        host.Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        world.SceneManager.LoadScene(MatchScene.Index);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.Frame();
+        clock.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return clock.Elapsed.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using Skytiles.Autoplay;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Bench;
+
+/// <summary>
+/// A headless game that the autopilot plays through its whole loop (menu, match, results), as the program's
+/// <c>--autoplay</c> does. Only frames of a running match are measured, and only after a whole match has
+/// been played, so the caches, pools and compiled code are those of a match well into a session.
+/// </summary>
+internal sealed class PlayedGame
+{
+    // Bounds the whole run, so a variant that never starts a match ends the bench instead of hanging it.
+    private const int MaxFrames = 400_000;
+
+    private readonly World _world;
+    private readonly HeadlessHost _host;
+    private readonly int _extraRunners;
+
+    public PlayedGame(MatchMode mode, int seed, int runners = 0)
+    {
+        _world = new World(seed, new MemorySettingsStore());
+        SkytilesGame.Setup(_world, new GameOptions { mode = mode, autoplay = true, headless = true });
+        _host = new HeadlessHost(_world) { BeforeFrame = new Autopilot(seed).Step };
+        _extraRunners = runners;
+        if (runners > 0)
+            _world.SceneManager.SceneLoaded += AddSpawnPoints;
+    }
+
+    public World World => _world;
+
+    private static bool Running => BattleController.hasBegan && !BattleController.hasEnded;
+
+    /// <summary>Plays until the second match is running: the first one is played whole, unmeasured.</summary>
+    public void WarmUp()
+    {
+        var record = ArenaRecord.Of(_world);
+        for (int i = 0; i < MaxFrames && !(record.matches >= 2 && Running); i++)
+            _host.Frame();
+    }
+
+    /// <summary>Plays on until <paramref name="samples"/> frames of running matches have been measured.</summary>
+    public FrameFigures Measure(int samples)
+    {
+        var figures = new FrameFigures(samples);
+        var clock = new Stopwatch();
+        var record = ArenaRecord.Of(_world);
+        int firstMatch = record.matches;
+        for (int i = 0; i < MaxFrames && figures.frameMs.Count < samples; i++)
+        {
+            if (!Running)
+            {
+                _host.Frame();
+                continue;
+            }
+            var physics = _world.scene.Physics;
+            long stepTicks = physics.stepTicks;
+            int gen0 = GC.CollectionCount(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            _host.Frame();
+            clock.Stop();
+            figures.bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            figures.gen0 += GC.CollectionCount(0) - gen0;
+            figures.frameMs.Add(clock.Elapsed.TotalMilliseconds);
+            if (_world.scene.Physics == physics)
+                figures.physicsMs.Add((physics.stepTicks - stepTicks) * 1000.0 / Stopwatch.Frequency);
+            figures.runners = Math.Max(figures.runners, BotsSpawner.bots);
+        }
+        figures.matches = record.matches - firstMatch + 1;
+        figures.exceptions = _world.exceptionCount;
+        return figures;
+    }
+
+    /// <summary>
+    /// More runners than the scene has: the floor template's roster gets further rings of spawn points inside
+    /// its own, each turned by half a step, before the floors are built from it.
+    /// </summary>
+    private void AddSpawnPoints(Scene scene)
+    {
+        var map = scene.FindObjectOfType<GridGenerator>(includeInactive: true)?.Map;
+        var roster = map?.GetComponentInChildren<BotsSpawner>(true);
+        if (roster is null || roster.transform.childCount == 0)
+            return;
+        int have = roster.transform.childCount;
+        float half = MathF.PI / have;
+        for (int i = have; i < _extraRunners - 1; i++)
+        {
+            var source = roster.transform.GetChild(i % have);
+            int ring = i / have;
+            float scale = 1 - 0.2f * ring;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, half * ring);
+            var point = new GameObject("SpawnPoint");
+            point.transform.localPosition = Vector3.Transform(source.localPosition with { Y = 0 }, turn) * scale + Vector3.UnitY * source.localPosition.Y;
+            point.transform.localRotation = turn * source.localRotation;
+            point.transform.SetParent(roster.transform, false);
+        }
+    }
+}
+
+/// <summary>What one played case measured.</summary>
+internal sealed class FrameFigures(int samples)
+{
+    public readonly List<double> frameMs = new(samples);
+    public readonly List<double> physicsMs = new(samples);
+    public long bytes;
+    public int gen0;
+    public int matches;
+    public int runners;
+    public int exceptions;
+
+    public void AddTo(BenchResult result, string name)
+    {
+        result.AddPercentiles(name + "Frame", frameMs);
+        result.AddPercentiles(name + "Physics", physicsMs);
+        result.Figures[name + "BytesPerFrame"] = (double)bytes / frameMs.Count;
+        result.Figures[name + "Gen0InMatch"] = gen0;
+        result.Figures[name + "Matches"] = matches;
+        result.Figures[name + "Runners"] = runners;
+        result.Figures[name + "Exceptions"] = exceptions;
+    }
+}
