@@ -41,7 +41,7 @@ internal static class BuildBench
         host.Frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        world.SceneManager.LoadScene(MatchScene.Index);
+        world.SceneManager.LoadScene(Scenes.Match);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         host.Frame();

@@ -12,15 +12,15 @@ public static class SkytilesGame
         GamePlatform.Of(world);
         world.SetService(options);
         MatchRecord.Of(world).moneyBefore = world.Settings.GetInt(SettingsKeys.Money);
-        world.SceneManager.Register(0, MenuScene.Name, MenuScene.Build);
+        world.SceneManager.Register(Scenes.Menu, MenuScene.Name, MenuScene.Build);
         // Only the arena is built so far; every mode plays it.
-        world.SceneManager.Register(MatchScene.Index, "Match", MatchScene.Build);
+        world.SceneManager.Register(Scenes.Match, "Match", MatchScene.Build);
         world.SceneManager.SceneLoaded += scene =>
         {
-            if (scene.buildIndex == MatchScene.Index)
+            if (scene.buildIndex == Scenes.Match)
                 ArenaRecord.Of(world).matches++;
         };
-        world.SceneManager.LoadScene(0);
+        world.SceneManager.LoadScene(Scenes.Menu);
     }
 
     /// <summary>Adds the game's figures to the exit report.</summary>

@@ -14,7 +14,7 @@ public static class BotTemplates
     public static GameObject[] Arena()
     {
         var death = Bursts.DeathPuff();
-        var templates = new GameObject[Characters.Count];
+        var templates = new GameObject[SettingsKeys.CharacterCount];
         for (int i = 0; i < templates.Length; i++)
             templates[i] = Arena(i, death);
         return templates;

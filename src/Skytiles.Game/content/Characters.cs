@@ -6,8 +6,6 @@ namespace Skytiles.Game;
 /// <summary>Builds the sixteen characters: the bare animated model here (shop, bots), the player's runner template beside it.</summary>
 public static partial class Characters
 {
-    public const int Count = SettingsKeys.CharacterCount;
-
     private static readonly Material Skin = new("Character", Color.white);
 
     public static CharacterLook Look(int index) => CharacterLooks.All[index];

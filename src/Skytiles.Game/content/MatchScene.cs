@@ -6,8 +6,6 @@ namespace Skytiles.Game;
 /// <summary>Match scene 1 in its arena variant: sky and sun, the follow camera, the floors' generator, the player spawner and the match controller with its screens.</summary>
 public static class MatchScene
 {
-    public const int Index = 1;
-
     private static readonly Color Sky = Color.FromBytes(128, 200, 248);
 
     public static void Build(Scene scene)

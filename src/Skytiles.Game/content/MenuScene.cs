@@ -33,7 +33,7 @@ public static class MenuScene
         eye.transform.localRotation = Quat.Euler(11, 0, 0);
         eye.AddComponent<Camera>().fieldOfView = 50;
 
-        var canvas = MenuWidgets.ScreenCanvas("MenuCanvas", 0);
+        var canvas = UiKit.ScreenCanvas("MenuCanvas", 0);
         BuildControls(canvas.transform, menu);
         scene.Add(root);
         scene.Add(canvas.gameObject);
@@ -67,20 +67,19 @@ public static class MenuScene
 
     private static void BuildControls(Transform canvas, MenuController menu)
     {
-        MenuWidgets.Label(canvas, "Title", "SKYTILES", new Vector2(0, 700), new Vector2(1000, 180), 130, MenuWidgets.Gold);
+        UiKit.Label(canvas, "Title", "SKYTILES", new Vector2(0, 700), new Vector2(1000, 180), 130, UiKit.Gold);
 
-        MenuWidgets.Box(canvas, "MoneyBox", new Vector2(300, 870), new Vector2(400, 110), new Color(0, 0, 0, 0.45f));
-        MenuWidgets.Box(canvas, "MoneyCoin", new Vector2(160, 870), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
-        menu.moneyDisplay = MenuWidgets.Label(canvas, "Money", "0", new Vector2(340, 870), new Vector2(260, 100), 68, MenuWidgets.Gold, TextAnchor.MiddleLeft);
+        UiKit.Box(canvas, "MoneyBox", new Vector2(300, 870), new Vector2(400, 110), new Color(0, 0, 0, 0.45f));
+        UiKit.Box(canvas, "MoneyCoin", new Vector2(160, 870), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
+        menu.moneyDisplay = UiKit.Label(canvas, "Money", "0", new Vector2(340, 870), new Vector2(260, 100), 68, UiKit.Gold, TextAnchor.MiddleLeft);
 
-        var muted = new Color(0.45f, 0.45f, 0.55f);
-        menu.soundOn = MenuWidgets.Button(canvas, "SoundOn", "SOUND ON", new Vector2(-330, 870), new Vector2(340, 110), MenuWidgets.Blue, menu.DisableSound, 48).gameObject;
-        menu.soundOff = MenuWidgets.Button(canvas, "SoundOff", "SOUND OFF", new Vector2(-330, 870), new Vector2(340, 110), muted, menu.EnableSound, 48).gameObject;
+        menu.soundOn = UiKit.Button(canvas, "SoundOn", "SOUND ON", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Blue, menu.DisableSound, 48).gameObject;
+        menu.soundOff = UiKit.Button(canvas, "SoundOff", "SOUND OFF", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Grey, menu.EnableSound, 48).gameObject;
 
-        menu.leftB = MenuWidgets.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
-        menu.rightB = MenuWidgets.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
+        menu.leftB = UiKit.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
+        menu.rightB = UiKit.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
-        var name = MenuWidgets.Label(canvas, "CharacterName", "", new Vector2(0, 330), new Vector2(900, 100), 64);
+        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 330), new Vector2(900, 100), 64);
         var naming = name.gameObject.AddComponent<ShownCharacterName>();
         naming.menu = menu;
         naming.label = name;
@@ -88,29 +87,29 @@ public static class MenuScene
         for (int i = 0; i < naming.names.Length; i++)
             naming.names[i] = Characters.Look(i).name.ToUpperInvariant();
 
-        menu.priceBG = MenuWidgets.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f)).gameObject;
-        menu.price = MenuWidgets.Label(canvas, "Price", "", new Vector2(0, -330), new Vector2(400, 100), 70, MenuWidgets.Gold);
+        menu.priceBG = UiKit.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f)).gameObject;
+        menu.price = UiKit.Label(canvas, "Price", "", new Vector2(0, -330), new Vector2(400, 100), 70, UiKit.Gold);
         var shopAt = new Vector2(0, -470);
         var shopSize = new Vector2(460, 130);
-        menu.buyBtn = MenuWidgets.Button(canvas, "Buy", "BUY", shopAt, shopSize, MenuWidgets.Gold, menu.Buy).gameObject;
-        menu.selectBtn = MenuWidgets.Button(canvas, "Select", "SELECT", shopAt, shopSize, MenuWidgets.Blue, menu.Select).gameObject;
-        var chosen = MenuWidgets.Box(canvas, "Selected", shopAt, shopSize, new Color(1, 1, 1, 0.18f));
-        MenuWidgets.Label(chosen.transform, "Label", "SELECTED", Vector2.Zero, shopSize, 60, MenuWidgets.Green);
+        menu.buyBtn = UiKit.Button(canvas, "Buy", "BUY", shopAt, shopSize, UiKit.Gold, menu.Buy).gameObject;
+        menu.selectBtn = UiKit.Button(canvas, "Select", "SELECT", shopAt, shopSize, UiKit.Blue, menu.Select).gameObject;
+        var chosen = UiKit.Box(canvas, "Selected", shopAt, shopSize, new Color(1, 1, 1, 0.18f));
+        UiKit.Label(chosen.transform, "Label", "SELECTED", Vector2.Zero, shopSize, 60, UiKit.Green);
         menu.selectedBtn = chosen.gameObject;
 
         BuildVariantPicker(canvas);
 
-        var play = MenuWidgets.Button(canvas, PlayButton, "PLAY", new Vector2(0, -800), new Vector2(640, 200), MenuWidgets.Green, menu.StartGame, 96);
+        var play = UiKit.Button(canvas, PlayButton, "PLAY", new Vector2(0, -800), new Vector2(640, 200), UiKit.Green, menu.StartGame, 96);
         play.gameObject.AddComponent<Wiggle>();
 
         menu.waitingForOpponenets = BuildWaitingPanel(canvas);
-        menu.fadeIn = MenuWidgets.Panel(canvas, "FadeIn", new Color(0.02f, 0.02f, 0.06f));
+        menu.fadeIn = UiKit.Panel(canvas, "FadeIn", new Color(0.02f, 0.02f, 0.06f));
     }
 
     /// <summary>Arena can be played; the race and the cars are not in this build, so their buttons are shown disabled.</summary>
     private static void BuildVariantPicker(Transform canvas)
     {
-        var row = MenuWidgets.Element(canvas, "Variants", new Vector2(0, -630), new Vector2(900, 100));
+        var row = UiKit.Element(canvas, "Variants", new Vector2(0, -630), new Vector2(900, 100));
         var picker = row.AddComponent<MatchVariantPicker>();
         string[] captions = ["ARENA", "RACE (SOON)", "CARS (SOON)"];
         picker.buttons = new Image[captions.Length];
@@ -118,7 +117,7 @@ public static class MenuScene
         for (int i = 0; i < captions.Length; i++)
         {
             int variant = i;
-            var b = MenuWidgets.Button(row.transform, "Variant " + captions[i], captions[i], new Vector2(-300 + 300 * i, 0), new Vector2(280, 90), picker.idleColor, () => picker.Pick(variant), 38);
+            var b = UiKit.Button(row.transform, "Variant " + captions[i], captions[i], new Vector2(-300 + 300 * i, 0), new Vector2(280, 90), picker.idleColor, () => picker.Pick(variant), 38);
             picker.buttons[i] = b.GetComponent<Image>()!;
         }
     }
@@ -126,19 +125,17 @@ public static class MenuScene
     /// <summary>Shown while the match is being started: a spinner, and a fingertip tracing how to steer.</summary>
     private static PanelGroup BuildWaitingPanel(Transform canvas)
     {
-        var panel = MenuWidgets.Panel(canvas, "WaitingForOpponents", MenuWidgets.Shade);
+        var panel = UiKit.Panel(canvas, "WaitingForOpponents", UiKit.Shade, shown: false);
         var root = panel.transform;
-        MenuWidgets.Label(root, "Waiting", "WAITING FOR OPPONENTS...", new Vector2(0, -150), new Vector2(1000, 120), 64);
-        var spinner = MenuWidgets.Box(root, "Spinner", new Vector2(0, -330), new Vector2(140, 140), MenuWidgets.Gold, MenuPictures.Spinner);
+        UiKit.Label(root, "Waiting", "WAITING FOR OPPONENTS...", new Vector2(0, -150), new Vector2(1000, 120), 64);
+        var spinner = UiKit.Box(root, "Spinner", new Vector2(0, -330), new Vector2(140, 140), UiKit.Gold, MenuPictures.Spinner);
         var spin = spinner.gameObject.AddComponent<RectRotate>();
         spin.startX = 0;
         spin.dir = -3;
-        MenuWidgets.Label(root, "Hint", "DRAG TO STEER", new Vector2(0, 520), new Vector2(800, 100), 54, new Color(0.8f, 0.85f, 1f));
-        var track = MenuWidgets.Element(root, "HintTrack", new Vector2(-10, 0), Vector2.Zero);
-        MenuWidgets.Box(track.transform, "Fingertip", Vector2.Zero, new Vector2(70, 70), new Color(1, 1, 1, 0.85f), MenuPictures.Dot)
+        UiKit.Label(root, "Hint", "DRAG TO STEER", new Vector2(0, 520), new Vector2(800, 100), 54, new Color(0.8f, 0.85f, 1f));
+        var track = UiKit.Element(root, "HintTrack", new Vector2(-10, 0), Vector2.Zero);
+        UiKit.Box(track.transform, "Fingertip", Vector2.Zero, new Vector2(70, 70), new Color(1, 1, 1, 0.85f), MenuPictures.Dot)
             .gameObject.AddComponent<InfinityMovement>();
-        panel.alpha = 0;
-        panel.gameObject.SetActive(false);
         return panel;
     }
 }

@@ -10,7 +10,7 @@ public static class PlayerSpawnerContent
     {
         var go = new GameObject("PlayerSpawner");
         var spawner = go.AddComponent<PlayerSpawner>();
-        for (int i = 0; i < Characters.Count; i++)
+        for (int i = 0; i < SettingsKeys.CharacterCount; i++)
             spawner.cars[i] = Characters.BuildRunner(i);
         spawner.tile = tile;
         spawner.Validate();

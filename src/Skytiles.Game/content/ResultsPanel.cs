@@ -15,21 +15,21 @@ public static class ResultsPanel
     /// <summary>Builds the panel (inactive, faded out) under <paramref name="canvas"/> and sets the controller's results fields.</summary>
     public static PanelGroup Build(Transform canvas, BattleController bc)
     {
-        var panel = MenuWidgets.Panel(canvas, "EndScreen", MenuWidgets.Shade);
+        var panel = UiKit.Panel(canvas, "EndScreen", UiKit.Shade, shown: false);
         var root = panel.transform;
-        bc.GameOver = MenuWidgets.Label(root, "GameOver", DefaultHeadline, new Vector2(0, 540), new Vector2(1000, 170), 120, MenuWidgets.Gold);
+        bc.GameOver = UiKit.Label(root, "GameOver", DefaultHeadline, new Vector2(0, 540), new Vector2(1000, 170), 120, UiKit.Gold);
 
-        MenuWidgets.Box(root, "CoinCounter", CounterAt, new Vector2(420, 120), new Color(0, 0, 0, 0.45f));
-        bc.coinTarget = MenuWidgets.Box(root, "CoinTarget", CounterAt - new Vector2(140, 0), new Vector2(84, 84), Color.white, CoinTemplate.Picture).gameObject;
-        bc.coinsTotal = MenuWidgets.Label(root, "CoinsTotal", "0", CounterAt + new Vector2(50, 0), new Vector2(260, 110), 72, MenuWidgets.Gold, TextAnchor.MiddleLeft);
+        UiKit.Box(root, "CoinCounter", CounterAt, new Vector2(420, 120), new Color(0, 0, 0, 0.45f));
+        bc.coinTarget = UiKit.Box(root, "CoinTarget", CounterAt - new Vector2(140, 0), new Vector2(84, 84), Color.white, CoinTemplate.Picture).gameObject;
+        bc.coinsTotal = UiKit.Label(root, "CoinsTotal", "0", CounterAt + new Vector2(50, 0), new Vector2(260, 110), 72, UiKit.Gold, TextAnchor.MiddleLeft);
 
         (bc.pRank, bc.pRankR) = Row(root, "Rank", "PLACE", 280);
         (bc.pTime, bc.pTimeR) = Row(root, "Time", "TIME", 100);
         (bc.pCells, bc.pCellsR) = Row(root, "Cells", "TILES", -80);
 
-        bc.collectBtn = MenuWidgets.Button(root, "Collect", "COLLECT", new Vector2(0, -430), new Vector2(620, 180), MenuWidgets.Green, bc.Collect, 80).gameObject;
+        bc.collectBtn = UiKit.Button(root, "Collect", "COLLECT", new Vector2(0, -430), new Vector2(620, 180), UiKit.Green, bc.Collect, 80).gameObject;
         bc.collectBtn.AddComponent<Wiggle>().amplitude = 0.1f;
-        bc.continueBtn = MenuWidgets.Button(root, "Continue", "CONTINUE", new Vector2(0, -430), new Vector2(620, 180), MenuWidgets.Blue, bc.BackToMenu, 80).gameObject;
+        bc.continueBtn = UiKit.Button(root, "Continue", "CONTINUE", new Vector2(0, -430), new Vector2(620, 180), UiKit.Blue, bc.BackToMenu, 80).gameObject;
         bc.continueBtn.SetActive(false);
 
         bc.coin = CoinTemplate.Build();
@@ -37,19 +37,17 @@ public static class ResultsPanel
         var payout = bc.GetComponent<AudioSource>() ?? bc.gameObject.AddComponent<AudioSource>();
         payout.clip ??= ArcadeSounds.Coin();
         bc.endScreen = panel;
-        panel.alpha = 0;
-        panel.gameObject.SetActive(false);
         return panel;
     }
 
     /// <summary>One reward line: caption, value, and the reward text that the line's coins fly out of.</summary>
     private static (Text value, Text reward) Row(Transform root, string name, string caption, float y)
     {
-        MenuWidgets.Box(root, name + "Row", new Vector2(0, y), RowSize, new Color(1, 1, 1, 0.12f));
-        MenuWidgets.Label(root, name + "Caption", caption, new Vector2(-330, y), new Vector2(300, 120), 54, new Color(0.8f, 0.85f, 1f), TextAnchor.MiddleLeft);
-        var value = MenuWidgets.Label(root, name + "Value", "", new Vector2(-20, y), new Vector2(340, 120), 64);
-        MenuWidgets.Box(root, name + "Coin", new Vector2(410, y), new Vector2(64, 64), Color.white, CoinTemplate.Picture);
-        var reward = MenuWidgets.Label(root, name + "Reward", "", new Vector2(270, y), new Vector2(200, 120), 64, MenuWidgets.Gold, TextAnchor.MiddleRight);
+        UiKit.Box(root, name + "Row", new Vector2(0, y), RowSize, new Color(1, 1, 1, 0.12f));
+        UiKit.Label(root, name + "Caption", caption, new Vector2(-330, y), new Vector2(300, 120), 54, new Color(0.8f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        var value = UiKit.Label(root, name + "Value", "", new Vector2(-20, y), new Vector2(340, 120), 64);
+        UiKit.Box(root, name + "Coin", new Vector2(410, y), new Vector2(64, 64), Color.white, CoinTemplate.Picture);
+        var reward = UiKit.Label(root, name + "Reward", "", new Vector2(270, y), new Vector2(200, 120), 64, UiKit.Gold, TextAnchor.MiddleRight);
         return (value, reward);
     }
 }

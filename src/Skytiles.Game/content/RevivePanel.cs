@@ -10,16 +10,14 @@ public static class RevivePanel
 
     public static PanelGroup Build(Transform canvas, BattleController bc)
     {
-        var panel = MenuWidgets.Panel(canvas, "Revive", MenuWidgets.Shade);
+        var panel = UiKit.Panel(canvas, "Revive", UiKit.Shade, shown: false);
         var root = panel.transform;
-        MenuWidgets.Label(root, "Title", "YOU FELL!", new Vector2(0, 420), new Vector2(1000, 170), 120, MenuWidgets.Gold);
-        MenuWidgets.Label(root, "Offer", "Watch an ad to come back\non the bottom floor with 10 tiles", new Vector2(0, 200), new Vector2(1000, 200), 54);
-        MenuWidgets.Button(root, WatchButton, "REVIVE", new Vector2(0, -60), new Vector2(620, 180), MenuWidgets.Green, () => bc.WatchRewardedAd(true), 80)
+        UiKit.Label(root, "Title", "YOU FELL!", new Vector2(0, 420), new Vector2(1000, 170), 120, UiKit.Gold);
+        UiKit.Label(root, "Offer", "Watch an ad to come back\non the bottom floor with 10 tiles", new Vector2(0, 200), new Vector2(1000, 200), 54);
+        UiKit.Button(root, WatchButton, "REVIVE", new Vector2(0, -60), new Vector2(620, 180), UiKit.Green, () => bc.WatchRewardedAd(true), 80)
             .gameObject.AddComponent<Wiggle>().amplitude = 0.1f;
-        MenuWidgets.Button(root, DeclineButton, "NO, THANKS", new Vector2(0, -300), new Vector2(520, 130), new Color(0.45f, 0.45f, 0.55f), () => bc.WatchRewardedAd(false), 60);
+        UiKit.Button(root, DeclineButton, "NO, THANKS", new Vector2(0, -300), new Vector2(520, 130), UiKit.Grey, () => bc.WatchRewardedAd(false), 60);
         bc.Revive = panel;
-        panel.alpha = 0;
-        panel.gameObject.SetActive(false);
         return panel;
     }
 }

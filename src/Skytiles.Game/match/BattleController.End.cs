@@ -243,7 +243,7 @@ public sealed partial class BattleController
     private IEnumerator DelayedBackToMenu()
     {
         yield return Wait.Seconds(FadeTime);
-        world.SceneManager.LoadScene(0);
+        world.SceneManager.LoadScene(Scenes.Menu);
     }
 
     // The counter changes a few dozen times a payout; a new string only when it does.

@@ -8,7 +8,6 @@ namespace Skytiles.Game;
 /// <summary>The menu scene: coins, the character carousel and shop, the sound toggle and the launch of a match.</summary>
 public sealed class MenuController : Component
 {
-    public const int MatchScene = 1;
     public const float CarouselStep = 10;
 
     public int selected;
@@ -59,7 +58,7 @@ public sealed class MenuController : Component
                 store.SetInt(SettingsKeys.Character(i), 1);
             store.SetInt(SettingsKeys.Money, 0);
             store.Save();
-            world.SceneManager.LoadScene(MatchScene);
+            world.SceneManager.LoadScene(Scenes.Match);
         }
         else
             StartCoroutine(DisableC(fadeIn, 0.5f));
@@ -75,7 +74,7 @@ public sealed class MenuController : Component
     {
         if (right)
         {
-            if (selected <= 14)
+            if (selected < SettingsKeys.CharacterCount - 1)
                 selected++;
         }
         else if (selected >= 1)
@@ -132,7 +131,7 @@ public sealed class MenuController : Component
     private IEnumerator DelayedStart()
     {
         yield return Wait.Seconds(Random.Range(1f, 2.5f));
-        world.SceneManager.LoadScene(MatchScene);
+        world.SceneManager.LoadScene(Scenes.Match);
     }
 
     public void CheckSound()

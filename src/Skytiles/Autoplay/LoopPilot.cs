@@ -45,7 +45,7 @@ internal sealed class LoopPilot(int seed)
             _menu = null;
             _bc = null;
         }
-        var target = world.scene.buildIndex == MenuController.MatchScene ? MatchButton(world) : MenuButton(world);
+        var target = world.scene.buildIndex == Scenes.Match ? MatchButton(world) : MenuButton(world);
         if (target is null)
             return false;
         if (world.Time.unscaledTime < _readyAt)

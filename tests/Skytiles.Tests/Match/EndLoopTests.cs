@@ -19,7 +19,7 @@ public class EndLoopTests
         {
             MatchScene.Build(scene);
             scene.Add(new GameObject("AdManager")).AddComponent(ads);
-        }, MatchScene.Index, "Match");
+        }, Scenes.Match, "Match");
         var host = new HeadlessHost(world);
         host.RunFrames(40);
         host.Tap(new Vector2(270, 290));

@@ -10,14 +10,14 @@ internal static class EndScreens
     /// <summary>Builds a detached canvas with the match panel, sound corner, results, revive offer and cover, wired into <paramref name="bc"/>.</summary>
     public static Transform Attach(BattleController bc)
     {
-        var canvas = MenuWidgets.ScreenCanvas("Canvas", 0).transform;
-        bc.startScreen = MenuWidgets.Panel(canvas, "StartScreen");
-        bc.sounds = MenuWidgets.Panel(canvas, "Sounds");
-        bc.soundOn = MenuWidgets.Element(bc.sounds.transform, "SoundOn", Vector2.Zero, Vector2.One);
-        bc.soundOff = MenuWidgets.Element(bc.sounds.transform, "SoundOff", Vector2.Zero, Vector2.One);
+        var canvas = UiKit.ScreenCanvas("Canvas", 0).transform;
+        bc.startScreen = UiKit.Panel(canvas, "StartScreen");
+        bc.sounds = UiKit.Panel(canvas, "Sounds");
+        bc.soundOn = UiKit.Element(bc.sounds.transform, "SoundOn", Vector2.Zero, Vector2.One);
+        bc.soundOff = UiKit.Element(bc.sounds.transform, "SoundOff", Vector2.Zero, Vector2.One);
         ResultsPanel.Build(canvas, bc);
         RevivePanel.Build(canvas, bc);
-        bc.fadeIn = MenuWidgets.Panel(canvas, "FadeIn");
+        bc.fadeIn = UiKit.Panel(canvas, "FadeIn");
         return canvas;
     }
 

@@ -18,7 +18,7 @@ internal sealed class MenuFixture
         host = new HeadlessHost(world);
         world.SceneManager.Register(0, "Menu", Build);
         world.SceneManager.Register(1, "Match", _ => { });
-        world.SceneManager.LoadScene(0);
+        world.SceneManager.LoadScene(Scenes.Menu);
         host.Frame();
     }
 

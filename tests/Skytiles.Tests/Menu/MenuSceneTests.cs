@@ -16,7 +16,7 @@ public class MenuSceneTests
         _host = new HeadlessHost(_world);
         _world.SceneManager.Register(0, MenuScene.Name, MenuScene.Build);
         _world.SceneManager.Register(1, "Match", _ => { });
-        _world.SceneManager.LoadScene(0);
+        _world.SceneManager.LoadScene(Scenes.Menu);
         _host.RunSeconds(1);
     }
 

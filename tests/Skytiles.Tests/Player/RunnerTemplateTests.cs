@@ -8,7 +8,7 @@ public class RunnerTemplateTests
     [Fact]
     public void Every_runner_template_has_what_the_runner_needs()
     {
-        for (int i = 0; i < Characters.Count; i++)
+        for (int i = 0; i < SettingsKeys.CharacterCount; i++)
         {
             var runner = Characters.BuildRunner(i);
             Assert.Null(RunnerTemplateCheck.Problem(runner));
@@ -33,7 +33,7 @@ public class RunnerTemplateTests
     {
         var go = new GameObject("PlayerSpawner");
         var spawner = go.AddComponent<PlayerSpawner>();
-        for (int i = 0; i < Characters.Count; i++)
+        for (int i = 0; i < SettingsKeys.CharacterCount; i++)
             spawner.cars[i] = Characters.BuildRunner(i);
         spawner.tile = new GameObject("tile");
         var controller = spawner.cars[4]!.GetComponent<PlayerController>()!;
