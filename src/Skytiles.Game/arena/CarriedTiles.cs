@@ -1,9 +1,14 @@
+using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>How tiles look on a runner's back and when a runner lays them into a hole.</summary>
+/// <summary>
+/// A runner's tiles, from the floor to its back and into a hole: <see cref="Touch"/> a fresh tile entered,
+/// <see cref="DelayedCollect"/> or <see cref="Collectable"/> then <see cref="Carry"/> to take it,
+/// <see cref="LayTop"/> over a hole, <see cref="Shed"/> in a bump. Each runner keeps its own count and delay.
+/// </summary>
 public static class CarriedTiles
 {
     public const float StackStep = 0.06f;
@@ -17,11 +22,48 @@ public static class CarriedTiles
     /// <summary>Below the floor level, so a laid tile's top stays flush with the tiles around it.</summary>
     public const float LaidDrop = 0.01f;
 
+    /// <summary>Seconds a laid tile holds before the tile fall takes it.</summary>
+    public const float LaidFallDelay = 0.5f;
+
     public const int LostPerBump = 3;
     public const float DroppedTileLife = 2.5f;
 
     public static readonly Color Touched = new(0.9f, 0.9f, 1f, 1f);
     public static readonly Color Laid = new(1f, 0.15f, 0.35f, 1f);
+
+    /// <summary>Marks a fresh tile that a runner entered as touched: it waits there to be collected.</summary>
+    public static void Touch(GameObject tile)
+    {
+        tile.layer = TileLayers.Touched;
+        Tint(tile, Touched);
+    }
+
+    /// <summary>True while a touched tile is still on the floor: a tile some runner took already is not.</summary>
+    public static bool Collectable(GameObject? tile) => tile != null && tile.layer == TileLayers.Touched;
+
+    /// <summary>
+    /// Collects a touched tile on the first frame by which <paramref name="delay"/> seconds of game time have
+    /// passed since the touch (the touch's own frame counts), unless leaving it collected it already.
+    /// </summary>
+    public static IEnumerator DelayedCollect(ITileCollector runner, GameObject tile, float delay, GameTime time)
+    {
+        float remaining = delay - time.deltaTime;
+        yield return null;
+        while (remaining > 0)
+        {
+            remaining -= time.deltaTime;
+            yield return null;
+        }
+        runner.CollectTile(tile);
+    }
+
+    /// <summary>Puts a tile on top of a runner's stack of <paramref name="below"/> tiles; the runner counts it.</summary>
+    public static void Carry(GameObject tile, GameObject holder, List<GameObject> tiles, int below)
+    {
+        tile.layer = TileLayers.Carried;
+        Stack(tile, holder, below);
+        tiles.Add(tile);
+    }
 
     /// <summary>Hangs a tile under the holder as the stack's next one, <paramref name="below"/> tiles being under it.</summary>
     public static void Stack(GameObject tile, GameObject holder, int below)
@@ -42,6 +84,20 @@ public static class CarriedTiles
         t.localScale = new Vector3(LaidScale);
         tile.layer = TileLayers.Laid;
         t.localRotation = TileTemplate.Flat;
+    }
+
+    /// <summary>
+    /// Lays the top tile of a stack into the cell at (<paramref name="cellX"/>, <paramref name="cellZ"/>), red,
+    /// and hands it to the tile fall; returns it. The runner lowers its count.
+    /// </summary>
+    public static GameObject LayTop(List<GameObject> tiles, float cellX, float floorLevel, float cellZ, GridGenerator? fall)
+    {
+        var tile = tiles[^1];
+        Lay(tile, cellX, floorLevel, cellZ);
+        Tint(tile, Laid);
+        fall?.DelayedFall(tile, LaidFallDelay);
+        tiles.RemoveAt(tiles.Count - 1);
+        return tile;
     }
 
     /// <summary>

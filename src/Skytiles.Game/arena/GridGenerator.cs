@@ -11,8 +11,6 @@ namespace Skytiles.Game;
 /// </summary>
 public sealed class GridGenerator : Component
 {
-    private const float TileFallHeight = -45f;
-
     public bool isRace;
     public GameObject? Map;
     public float stepX = HexLattice.DefaultStepX;
@@ -62,7 +60,7 @@ public sealed class GridGenerator : Component
         if (isRace)
             return;
         var template = Map!;
-        var top = Instantiate(template, Vector3.Zero, template.transform.rotation);
+        var top = Instantiate(template, new Vector3(0, FloorBands.TopLevel, 0), template.transform.rotation);
         var roster = top.GetComponentInChildren<BotsSpawner>(true)!;
         roster.enabled = true;
         roster.transform.SetParent(null, true);
@@ -72,9 +70,9 @@ public sealed class GridGenerator : Component
         Colour(top, chunkMats[0]!);
         lods[0] = new List<GameObject>();
 
-        for (int floor = 1; floor < 3; floor++)
+        for (int floor = 1; floor < FloorBands.FloorCount; floor++)
         {
-            var copy = Instantiate(template, new Vector3(0, -15 * floor, 0), template.transform.rotation);
+            var copy = Instantiate(template, new Vector3(0, FloorBands.LevelOf(floor), 0), template.transform.rotation);
             Destroy(copy.GetComponentInChildren<BotsSpawner>(true)!.gameObject);
             Colour(copy, chunkMats[floor]!);
             copy.name = "Map" + floor;
@@ -132,7 +130,7 @@ public sealed class GridGenerator : Component
             var tr = t.transform;
             var s = tr.localScale * 0.95f;
             tr.localScale = s;
-            if (s.X < 0.1f || (!Seen(t) && s.X < 0.75f) || tr.position.Y < TileFallHeight)
+            if (s.X < 0.1f || (!Seen(t) && s.X < 0.75f) || tr.position.Y < FloorBands.DeathHeight)
             {
                 Destroy(t);
                 yield break;

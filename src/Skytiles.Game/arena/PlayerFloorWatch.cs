@@ -29,12 +29,9 @@ public sealed class PlayerFloorWatch : Component
         }
         var record = ArenaRecord.Of(world);
         float y = _runner.transform.position.Y;
-        record.floorReached = Math.Max(record.floorReached, FloorOf(y));
+        record.floorReached = Math.Max(record.floorReached, FloorBands.Reached(y));
         // The runner destroys itself in the frame it drops below the floors; this runs before it goes.
         if (y < FloorBands.DeathHeight)
             record.playerDied = true;
     }
-
-    /// <summary>0, 1 or 2 for the floor band the height lies in; below the middle floor counts as the bottom one.</summary>
-    public static int FloorOf(float y) => y > -13 ? 0 : y > -28 ? 1 : 2;
 }

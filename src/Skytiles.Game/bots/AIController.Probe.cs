@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -21,45 +19,38 @@ public sealed partial class AIController
         while (true)
         {
             var p = transform.position;
-            yShift = FloorBands.Level(p.Y);
+            yShift = FloorBands.Probe.Level(p.Y);
             layerMask = TileLayers.GroundMask;
-            if (Physics.Raycast(p + Vector3.UnitY, Vec3.down, out _, 10, layerMask))
+            if (HexProbe.GroundUnder(Physics, p, layerMask))
             {
                 yield return null;
                 yield return null;
                 continue;
             }
 
-            x = HexLattice.Column(p.X, stepX);
-            z = HexLattice.Row(p.Z, stepZ);
-            z_ = HexLattice.RowZ(z, stepZ);
-            float cellX = HexLattice.CellX(x, z, stepX);
-            if (!Physics.Raycast(new Vector3(cellX, p.Y + 1, z_), Vec3.down, out _, 10, layerMask, QueryTriggerInteraction.Collide))
+            if (HexProbe.CentreCell(Physics, p, stepX, stepZ, layerMask, out x, out z, out z_, out float cellX))
                 LayOrJump(cellX, p.Y);
             yield return null;
 
             p = transform.position;
-            z = z_ < p.Z ? z + 1 : z - 1;
-            z_ = HexLattice.RowZ(z, stepZ);
-            cellX = HexLattice.CellX(x, z, stepX);
-            if (!Physics.Raycast(new Vector3(cellX, p.Y + 1, z_), Vec3.down, out _, 10, layerMask))
+            if (HexProbe.NeighbourCell(Physics, p, stepX, stepZ, layerMask, x, ref z, ref z_, out cellX))
                 LayOrJump(cellX, p.Y);
             yield return null;
             yield return null;
         }
     }
 
+    // A bot dropping a floor on purpose runs into the gap instead of bridging or jumping it.
     private void LayOrJump(float cellX, float y)
     {
         if (tileCount >= 1)
         {
-            if (!goDown && levelStarted && yShift < y && y < yShift + 6)
+            if (!goDown && levelStarted && GapRules.InLayReach(y, yShift))
                 Lay(cellX);
         }
-        else if (!goDown && !jumped && yShift - 0.25f < y && y < yShift + 0.25f)
+        else if (!goDown && !jumped && GapRules.InJumpReach(y, yShift))
         {
-            a?.SetTrigger("Jump");
-            RB!.velocity = transform.forward * 6 + new Vector3(0, 4, 0);
+            GapRules.Jump(transform, RB!, a);
             speedUp = 0;
             jumped = true;
         }
@@ -67,13 +58,9 @@ public sealed partial class AIController
 
     private void Lay(float cellX)
     {
-        var tile = tiles[^1];
         tileCount--;
-        CarriedTiles.Lay(tile, cellX, yShift, z_);
+        var tile = CarriedTiles.LayTop(tiles, cellX, yShift, z_, GD);
         SetCollider(tile, true);
-        CarriedTiles.Tint(tile, CarriedTiles.Laid);
-        GD?.DelayedFall(tile, 0.5f);
-        tiles.RemoveAt(tiles.Count - 1);
         jumped = false;
         BotStats.Of(world).tilesLaid++;
     }

@@ -6,6 +6,19 @@ namespace Skytiles.Game;
 
 public sealed partial class AIController
 {
+    // The search sphere of attempt c lies c + SearchAhead ahead, with twice that radius.
+    private const int SearchAhead = 2;
+
+    // Tiles further above or below than this lie on another floor.
+    private const float SameFloor = 5;
+
+    // A tile this close is already underfoot.
+    private const float MinTargetDistance = 1;
+
+    private const int DropAfterAttempts = 2;
+    private const int LastAttempt = 10;
+    private const float WanderRadius = 10;
+
     // Grown when a query fills it, so the nearest tile is never cut off; steady state allocates nothing.
     [NonSerialized] private Collider[] _found = new Collider[128];
 
@@ -25,16 +38,16 @@ public sealed partial class AIController
     public void NewTarget(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + 2), 2 * (c + 2));
+        int count = FindFreshTiles(position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead));
         var best = center;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < count; i++)
         {
             var p = _found[i].transform.position;
-            if (MathF.Abs(p.Y - position.Y) > 5)
+            if (MathF.Abs(p.Y - position.Y) > SameFloor)
                 continue;
             float d = Vector3.Distance(p, position);
-            if (d < bestDistance && d > 1)
+            if (d < bestDistance && d > MinTargetDistance)
             {
                 best = p;
                 bestDistance = d;
@@ -45,12 +58,12 @@ public sealed partial class AIController
             center = best;
             return;
         }
-        if (c >= 10)
+        if (c >= LastAttempt)
         {
             var u = Random.onUnitSphere;
-            center = new Vector3(10 * u.X, position.Y, 10 * u.Z);
+            center = new Vector3(WanderRadius * u.X, position.Y, WanderRadius * u.Z);
         }
-        else if (c >= 2 && FloorBands.AboveBottom(position.Y))
+        else if (c >= DropAfterAttempts && FloorBands.AboveBottom(position.Y))
         {
             goDown = true;
             StartCoroutine(GoingDown(position.Y));
@@ -71,7 +84,7 @@ public sealed partial class AIController
 
     private IEnumerator GoingDown(float y)
     {
-        while (transform.position.Y >= y - 5)
+        while (transform.position.Y >= y - SameFloor)
             yield return null;
         goDown = false;
     }

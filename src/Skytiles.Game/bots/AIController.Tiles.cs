@@ -1,11 +1,13 @@
 using System.Collections;
-using System.Numerics;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
 public sealed partial class AIController
 {
+    /// <summary>A bot takes its touched tile sooner than the player does.</summary>
+    public const float CollectDelay = 0.5f;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var entered = other.gameObject;
@@ -16,15 +18,13 @@ public sealed partial class AIController
         if (entered.layer == TileLayers.Fresh)
         {
             NewTarget(0);
-            entered.layer = TileLayers.Touched;
-            CarriedTiles.Tint(entered, CarriedTiles.Touched);
+            CarriedTiles.Touch(entered);
             StartCoroutine(DelayedCollect(entered));
             jumped = false;
         }
         if (entered.layer == TileLayers.Body)
         {
-            var n = Vec3.Normalized(transform.position - other.transform.position);
-            RB!.velocity = new Vector3(n.X, 1, n.Z) * 5;
+            RB!.velocity = Bumps.Away(transform.position, other.transform.position);
             speedUp = 0;
             RemoveTileOnCollision();
             a?.SetTrigger("Jump");
@@ -33,33 +33,21 @@ public sealed partial class AIController
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (levelStarted && other.gameObject.layer == TileLayers.Touched)
+        if (levelStarted && CarriedTiles.Collectable(other.gameObject))
             CollectTile(other.gameObject);
     }
 
-    private IEnumerator DelayedCollect(GameObject tile)
-    {
-        float t = 0.5f - Time.deltaTime;
-        yield return null;
-        while (t > 0)
-        {
-            t -= Time.deltaTime;
-            yield return null;
-        }
-        CollectTile(tile);
-    }
+    private IEnumerator DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay, Time);
 
     /// <summary>Stacks a touched tile on the bot's back; a tile already taken (by this bot or another) is left alone.</summary>
     public void CollectTile(GameObject tile)
     {
-        if (tile == null || tile.layer != TileLayers.Touched)
+        if (!CarriedTiles.Collectable(tile))
             return;
-        tile.layer = TileLayers.Carried;
         // A carried tile meets nothing; without its collider it costs the physics nothing while it rides along.
         SetCollider(tile, false);
-        CarriedTiles.Stack(tile, holder!, tileCount);
+        CarriedTiles.Carry(tile, holder!, tiles, tileCount);
         tileCount++;
-        tiles.Add(tile);
     }
 
     private static void SetCollider(GameObject tile, bool on)

@@ -7,7 +7,7 @@ namespace Skytiles.Game;
 /// An arena bot runner: steers towards fresh tiles ahead (AIController.Steering), picks up, carries and
 /// lays tiles and jumps gaps (AIController.Tiles, AIController.Probe), and dies below the floors.
 /// </summary>
-public sealed partial class AIController : Component
+public sealed partial class AIController : Component, ITileCollector
 {
     public Animator? a;
     [NonSerialized] public bool levelStarted;
@@ -29,6 +29,17 @@ public sealed partial class AIController : Component
     [NonSerialized] public Transform? panel;
     [NonSerialized] public bool jumped = true;
     [NonSerialized] public bool goDown;
+
+    private const float TopSpeedUp = 0.75f;
+    private const float SpeedUpStep = 0.05f;
+    private const float RunSpeed = 4.5f;
+    private const float SteerWeight = 0.5f;
+
+    // Lower than the player's: a bot stops steering as soon as a jump or bump starts lifting it.
+    private const float RisingSpeed = 0.05f;
+
+    private const float LookReach = 40;
+    private const float LookRate = 10;
 
     private static readonly Quaternion PanelRotation = Quat.Euler(-30, 180, 0);
 
@@ -70,18 +81,18 @@ public sealed partial class AIController : Component
         var position = transform.position;
         var n = Vec3.Normalized(center - position);
         dir = new Vector2(n.X, n.Z);
-        speedUp = speedUp < 0.75f ? speedUp + 0.05f : 0.75f;
+        speedUp = speedUp < TopSpeedUp ? speedUp + SpeedUpStep : TopSpeedUp;
         float length = dir.Length();
         if (length > treshold)
         {
             var v = RB.velocity;
-            if (v.Y < 0.05f)
+            if (v.Y < RisingSpeed)
             {
-                var target = transform.forward * length * 4.5f * speedUp;
-                float t = speedUp * 0.5f;
+                var target = transform.forward * length * RunSpeed * speedUp;
+                float t = speedUp * SteerWeight;
                 RB.velocity = new Vector3(v.X + (target.X - v.X) * t, v.Y, v.Z + (target.Z - v.Z) * t);
             }
-            SmoothLook(position + new Vector3(dir.X, 0, dir.Y) * 40, 10);
+            SmoothLook(position + new Vector3(dir.X, 0, dir.Y) * LookReach, LookRate);
         }
         a?.SetFloat("Blend", length * speedUp);
         RB.angularVelocity = Vector3.Zero;

@@ -9,7 +9,7 @@ namespace Skytiles.Game;
 public sealed partial class BattleController
 {
     /// <summary>Around the bottom floor's centre: a revived runner is put on a tile in here.</summary>
-    public static readonly Vector3 ReviveAreaCentre = new(0, -30, 0);
+    public static readonly Vector3 ReviveAreaCentre = new(0, FloorBands.BottomLevel, 0);
 
     public static readonly Vector3 ReviveAreaHalfExtents = new(20, 5, 20);
 

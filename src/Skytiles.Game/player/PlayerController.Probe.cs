@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -8,13 +6,6 @@ namespace Skytiles.Game;
 // cell under the runner and the cell of the neighbouring row, laying a tile or jumping where it finds none.
 public sealed partial class PlayerController
 {
-    private const float ProbeLength = 10f;
-    private const float LayReach = 6f;
-    private const float JumpReach = 0.25f;
-    private const float JumpForward = 6f;
-    private const float JumpUp = 4f;
-    private const float LaidFallDelay = 0.5f;
-
     [NonSerialized] private float yShift;
     [NonSerialized] private int layerMask;
     [NonSerialized] private int x;
@@ -39,19 +30,15 @@ public sealed partial class PlayerController
     private bool CentreStep()
     {
         var p = transform.position;
-        yShift = FloorBands.Level(p.Y);
+        yShift = FloorBands.Probe.Level(p.Y);
         layerMask = TileLayers.GroundMask;
-        if (Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, ProbeLength, layerMask))
+        if (HexProbe.GroundUnder(Physics, p, layerMask))
         {
             isGrounded = true;
             return true;
         }
         isGrounded = false;
-        x = HexLattice.Column(p.X, stepX);
-        z = HexLattice.Row(p.Z, stepZ);
-        z_ = HexLattice.RowZ(z, stepZ);
-        float cx = HexLattice.CellX(x, z, stepX);
-        if (!Physics.Raycast(new Vector3(cx, p.Y + 1, z_), -Vector3.UnitY, ProbeLength, layerMask, QueryTriggerInteraction.Collide))
+        if (HexProbe.CentreCell(Physics, p, stepX, stepZ, layerMask, out x, out z, out z_, out float cx))
             Gap(cx);
         return false;
     }
@@ -59,31 +46,23 @@ public sealed partial class PlayerController
     // Step B, with the floor band of the step A before it.
     private void NeighbourStep()
     {
-        var p = transform.position;
-        z += z_ < p.Z ? 1 : -1;
-        z_ = HexLattice.RowZ(z, stepZ);
-        float cx = HexLattice.CellX(x, z, stepX);
-        if (!Physics.Raycast(new Vector3(cx, p.Y + 1, z_), -Vector3.UnitY, ProbeLength, layerMask))
+        if (HexProbe.NeighbourCell(Physics, transform.position, stepX, stepZ, layerMask, x, ref z, ref z_, out float cx))
             Gap(cx);
     }
 
     private void Gap(float cx)
     {
         float y = transform.position.Y;
-        if (levelStarted && tileCount >= 1 && isTouching && y > yShift && y < yShift + LayReach)
+        if (levelStarted && tileCount >= 1 && isTouching && GapRules.InLayReach(y, yShift))
             LayTile(cx);
-        else if (tileCount == 0 && !isFalling && isTouching && !jumped && y > yShift - JumpReach && y < yShift + JumpReach)
+        else if (tileCount == 0 && !isFalling && isTouching && !jumped && GapRules.InJumpReach(y, yShift))
             Jump();
     }
 
     private void LayTile(float cx)
     {
-        var tile = tiles[^1];
         tileCount--;
-        CarriedTiles.Lay(tile, cx, yShift, z_);
-        CarriedTiles.Tint(tile, CarriedTiles.Laid);
-        GD!.DelayedFall(tile, LaidFallDelay);
-        tiles.RemoveAt(tiles.Count - 1);
+        CarriedTiles.LayTop(tiles, cx, yShift, z_, GD);
         isGrounded = true;
         isFalling = false;
         jumped = false;
@@ -91,8 +70,7 @@ public sealed partial class PlayerController
 
     private void Jump()
     {
-        a!.SetTrigger("Jump");
-        RB!.velocity = transform.forward * JumpForward + new Vector3(0, JumpUp, 0);
+        GapRules.Jump(transform, RB!, a);
         speedUp = 0;
         isFalling = false;
         jumped = true;

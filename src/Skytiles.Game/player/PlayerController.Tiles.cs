@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
@@ -7,8 +6,8 @@ namespace Skytiles.Game;
 // Taking tiles off the floor, carrying them, and losing them in bumps.
 public sealed partial class PlayerController
 {
-    private const float CollectDelay = 1.25f;
-    private const float BumpSpeed = 5f;
+    /// <summary>The player's touched tile waits longer than a bot's before it is taken anyway.</summary>
+    public const float CollectDelay = 1.25f;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -19,8 +18,7 @@ public sealed partial class PlayerController
             return;
         if (go.layer == TileLayers.Fresh)
         {
-            go.layer = TileLayers.Touched;
-            CarriedTiles.Tint(go, CarriedTiles.Touched);
+            CarriedTiles.Touch(go);
             StartCoroutine(DelayedCollect(go));
             isFalling = false;
             jumped = false;
@@ -31,7 +29,7 @@ public sealed partial class PlayerController
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (levelStarted && other.gameObject.layer == TileLayers.Touched)
+        if (levelStarted && CarriedTiles.Collectable(other.gameObject))
             CollectTile(other.gameObject);
     }
 
@@ -46,22 +44,18 @@ public sealed partial class PlayerController
     /// <summary>Puts a touched tile on the stack, unless a runner has taken it already.</summary>
     public void CollectTile(GameObject tileCollected)
     {
-        if (tileCollected == null || tileCollected.layer != TileLayers.Touched)
+        if (!CarriedTiles.Collectable(tileCollected))
             return;
-        tileCollected.layer = TileLayers.Carried;
-        CarriedTiles.Stack(tileCollected, holder!, tileCount);
+        CarriedTiles.Carry(tileCollected, holder!, tiles, tileCount);
         tileCount++;
-        tiles.Add(tileCollected);
         BC!.playerCells++;
     }
 
     /// <summary>Puts a new tile on the stack before the runner's first frame; not counted as collected.</summary>
     public void CollectTileOnSpawn(GameObject tileCollected)
     {
-        tileCollected.layer = TileLayers.Carried;
-        CarriedTiles.Stack(tileCollected, holder!, tileCount);
+        CarriedTiles.Carry(tileCollected, holder!, tiles, tileCount);
         tileCount++;
-        tiles.Add(tileCollected);
         CarriedTiles.Tint(tileCollected, CarriedTiles.Touched);
     }
 
@@ -69,28 +63,18 @@ public sealed partial class PlayerController
     public void RemoveTileOnCollision() => tileCount -= CarriedTiles.Shed(tiles, RB!);
 
     /// <summary>Collects a touched tile on the first frame after the delay, unless leaving it did so already.</summary>
-    public IEnumerator DelayedCollect(GameObject tileCollected)
-    {
-        float remaining = CollectDelay - Time.deltaTime;
-        yield return null;
-        while (remaining > 0)
-        {
-            remaining -= Time.deltaTime;
-            yield return null;
-        }
-        CollectTile(tileCollected);
-    }
+    public IEnumerator DelayedCollect(GameObject tileCollected) =>
+        CarriedTiles.DelayedCollect(this, tileCollected, CollectDelay, Time);
 
     private void Bump(Collider other)
     {
         var p = other.transform.position;
         RemoveTileOnCollision();
-        var n = Vec3.Normalized(transform.position - p);
-        RB!.velocity = BumpSpeed * new Vector3(n.X, 1, n.Z);
+        RB!.velocity = Bumps.Away(transform.position, p);
         var root = other.transform.root;
         var botBody = root.GetComponent<Rigidbody>();
         if (botBody is not null)
-            botBody.velocity = BumpSpeed * new Vector3(-n.X, 1, -n.Z);
+            botBody.velocity = Bumps.Away(p, transform.position);
         var bot = root.GetComponent<AIController>();
         if (bot is not null)
             bot.speedUp = 0;

@@ -7,10 +7,24 @@ namespace Skytiles.Game;
 /// The player's runner: turns a one-finger drag into steering, damps and animates the body, and dies
 /// below the lowest floor. Its tile handling and ground probe live in the other parts of this class.
 /// </summary>
-public sealed partial class PlayerController : Component
+public sealed partial class PlayerController : Component, ITileCollector
 {
     private const float BodyRadius = 0.25f;
     private const float CarryRadius = 0.65f;
+    private const float Damping = 0.99f;
+    private const float ReleasedBrake = 0.9f;
+    private const float SpeedUpRate = 4f;
+    private const float MoveScale = 4f;
+    private const float RunSpeed = 4.5f;
+    private const float SteerWeight = 0.5f;
+
+    // Higher than a bot's: the player keeps steering through the start of a small rise.
+    private const float RisingSpeed = 0.1f;
+
+    private const float LookRate = 10;
+    private const float RaceSpeed = 6f;
+    private const float RaceTurn = 1.5f;
+    private const float RaceBlend = 1.3f;
 
     public Animator? a;
     public bool levelStarted;
@@ -62,7 +76,7 @@ public sealed partial class PlayerController : Component
         var rb = RB!;
         var anim = a!;
         var v = rb.velocity;
-        rb.velocity = new Vector3(0.99f * v.X, v.Y, 0.99f * v.Z);
+        rb.velocity = new Vector3(Damping * v.X, v.Y, Damping * v.Z);
         isTouching = false;
         CountFall();
         anim.SetBool("falling", isFalling);
@@ -88,7 +102,7 @@ public sealed partial class PlayerController : Component
         if (!levelStarted)
             return;
         ReadTouch();
-        var move = new Vector3(4 * dir.X, 0, 4 * dir.Y);
+        var move = new Vector3(MoveScale * dir.X, 0, MoveScale * dir.Y);
         if (isRace)
             SteerRace();
         else
@@ -146,7 +160,7 @@ public sealed partial class PlayerController : Component
     {
         isTouching = true;
         if (speedUp < 1)
-            speedUp += 4 * Time.deltaTime;
+            speedUp += SpeedUpRate * Time.deltaTime;
         curMousePosShooting = Input.mousePosition;
         // The anchor trails the finger at the drag radius, so steering follows a new direction at once.
         if (Vector2.Distance(startMousePosShooting, curMousePosShooting) > w)
@@ -165,7 +179,7 @@ public sealed partial class PlayerController : Component
             return;
         }
         float y = transform.position.Y;
-        if (!jumped && y < FloorLevel(y))
+        if (!jumped && y < FloorBands.PlayerHold.Level(y))
         {
             var v = RB!.velocity;
             RB.velocity = v with { Y = 0 };
@@ -174,26 +188,15 @@ public sealed partial class PlayerController : Component
         body.radius = CarryRadius;
     }
 
-    private static float FloorLevel(float y)
-    {
-        if (y > -0.1f && y < 2f)
-            return 0;
-        if (y > -15.1f && y < -13f)
-            return -15;
-        if (y > -30.1f && y < -28f)
-            return -30;
-        return -1000;
-    }
-
     private void Released()
     {
         if (speedUp > 0)
-            speedUp -= 4 * Time.deltaTime;
+            speedUp -= SpeedUpRate * Time.deltaTime;
         else
             speedUp = 0;
         var v = RB!.velocity;
-        if (v.Y < 0.1f && !jumped)
-            RB.velocity = new Vector3(0.9f * v.X, v.Y, 0.9f * v.Z);
+        if (v.Y < RisingSpeed && !jumped)
+            RB.velocity = new Vector3(ReleasedBrake * v.X, v.Y, ReleasedBrake * v.Z);
         _body!.radius = BodyRadius;
     }
 
@@ -201,9 +204,9 @@ public sealed partial class PlayerController : Component
     {
         var rb = RB!;
         float vy = rb.velocity.Y;
-        rb.velocity = (transform.forward * 6 * speedUp) with { Y = vy };
-        transform.Rotate(0, speedUp * dir.X * 1.5f, 0);
-        a!.SetFloat("Blend", speedUp * 1.3f);
+        rb.velocity = (transform.forward * RaceSpeed * speedUp) with { Y = vy };
+        transform.Rotate(0, speedUp * dir.X * RaceTurn, 0);
+        a!.SetFloat("Blend", speedUp * RaceBlend);
     }
 
     private void SteerArena(Vector3 move)
@@ -213,12 +216,12 @@ public sealed partial class PlayerController : Component
         {
             var rb = RB!;
             var v = rb.velocity;
-            if (v.Y < 0.1f)
+            if (v.Y < RisingSpeed)
             {
-                var wanted = transform.forward * length * 4.5f * speedUp;
-                rb.velocity = Vec3.LerpClamped(v, wanted, speedUp * 0.5f) with { Y = v.Y };
+                var wanted = transform.forward * length * RunSpeed * speedUp;
+                rb.velocity = Vec3.LerpClamped(v, wanted, speedUp * SteerWeight) with { Y = v.Y };
             }
-            SmoothLook(transform.position + 10 * move, 10);
+            SmoothLook(transform.position + 10 * move, LookRate);
         }
         a!.SetFloat("Blend", length * speedUp);
     }
