@@ -17,15 +17,28 @@ internal static class FrameBench
         ("arena", MatchMode.Arena),
     ];
 
+    // How the arena's frame grows with runners (16 is the scene's own) and with tiles (1x is the scene's island).
+    private static readonly (string name, int runners, int tiles)[] Curve =
+    [
+        ("runners32", 32, 1),
+        ("runners64", 64, 1),
+        ("tiles2x", 0, 2),
+        ("tiles4x", 0, 4),
+    ];
+
     public static BenchResult Run()
     {
         var result = new BenchResult("frame");
         foreach (var (name, mode) in Cases)
-        {
-            var game = new PlayedGame(mode, Seed);
-            game.WarmUp();
-            game.Measure(Samples).AddTo(result, name);
-        }
+            Play(new PlayedGame(mode, Seed), result, name);
+        foreach (var (name, runners, tiles) in Curve)
+            Play(new PlayedGame(MatchMode.Arena, Seed, runners, tiles), result, name);
         return result;
+    }
+
+    private static void Play(PlayedGame game, BenchResult result, string name)
+    {
+        game.WarmUp();
+        game.Measure(Samples).AddTo(result, name);
     }
 }

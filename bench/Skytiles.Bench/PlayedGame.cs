@@ -18,16 +18,19 @@ internal sealed class PlayedGame
 
     private readonly World _world;
     private readonly HeadlessHost _host;
-    private readonly int _extraRunners;
+    private readonly int _runners;
+    private readonly int _tiles;
 
-    public PlayedGame(MatchMode mode, int seed, int runners = 0)
+    /// <summary>A game of <paramref name="runners"/> runners (0: as the scene has them) on floors of <paramref name="tiles"/> times the tiles.</summary>
+    public PlayedGame(MatchMode mode, int seed, int runners = 0, int tiles = 1)
     {
         _world = new World(seed, new MemorySettingsStore());
         SkytilesGame.Setup(_world, new GameOptions { mode = mode, autoplay = true, headless = true });
         _host = new HeadlessHost(_world) { BeforeFrame = new Autopilot(seed).Step };
-        _extraRunners = runners;
-        if (runners > 0)
-            _world.SceneManager.SceneLoaded += AddSpawnPoints;
+        _runners = runners;
+        _tiles = tiles;
+        if (runners > 0 || tiles > 1)
+            _world.SceneManager.SceneLoaded += Resize;
     }
 
     public World World => _world;
@@ -76,18 +79,22 @@ internal sealed class PlayedGame
     }
 
     /// <summary>
-    /// More runners than the scene has: the floor template's roster gets further rings of spawn points inside
-    /// its own, each turned by half a step, before the floors are built from it.
+    /// A larger island and more runners than the scene has, set on the floor template before the floors are
+    /// built from it: further rings of spawn points inside the roster's own, each turned by half a step.
     /// </summary>
-    private void AddSpawnPoints(Scene scene)
+    private void Resize(Scene scene)
     {
-        var map = scene.FindObjectOfType<GridGenerator>(includeInactive: true)?.Map;
-        var roster = map?.GetComponentInChildren<BotsSpawner>(true);
+        var generator = scene.FindObjectOfType<GridGenerator>(includeInactive: true);
+        if (generator is null || generator.isRace)
+            return;
+        if (_tiles > 1)
+            generator.Map = FloorTemplate.Build(new Material("Floor", Color.white), FloorTemplate.IslandRadius * MathF.Sqrt(_tiles));
+        var roster = generator.Map?.GetComponentInChildren<BotsSpawner>(true);
         if (roster is null || roster.transform.childCount == 0)
             return;
         int have = roster.transform.childCount;
         float half = MathF.PI / have;
-        for (int i = have; i < _extraRunners - 1; i++)
+        for (int i = have; i < _runners - 1; i++)
         {
             var source = roster.transform.GetChild(i % have);
             int ring = i / have;

@@ -131,6 +131,8 @@ public sealed partial class PhysicsWorld
             Detach(c);
         rb.colliders.Clear();
         SetMotion(rb, MotionType.Static);
+        ForgetInert(rb);
+        rb.poseStale = false;
         rb.body = null;
         ReturnBody(body);
         // The colliders stay in the world as static geometry (or on a rigid body further up).
@@ -319,6 +321,8 @@ public sealed partial class PhysicsWorld
             return;
         c.shape.layer = c.gameObject.layer;
         DropContacts(c.shape.RigidBody!);
+        if (c.host is { } rb)
+            RecheckInert(rb);
     }
 
     internal void OnTriggerFlagChanged(Collider c)

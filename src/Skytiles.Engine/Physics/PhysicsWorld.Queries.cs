@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     {
         hitInfo = default;
         Flush();
+        CatchUpInert(layerMask);
         float length = direction.Length();
         if (_disposed || length < 1e-12f || !(maxDistance > 0))
             return false;
@@ -129,6 +130,7 @@ public sealed partial class PhysicsWorld
     {
         bool triggers = HitsTriggers(q);
         Flush();
+        CatchUpInert(layerMask);
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, bounds);
         var p = position.ToJ();

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body that code sweeps with MovePosition is simulated as Kinematic for the step.</summary>
     internal void QueueMove(Rigidbody rb)
     {
+        CatchUp(rb);
         if (rb.body is { MotionType: MotionType.Static })
             SetMotion(rb, MotionType.Kinematic);
     }
@@ -96,11 +97,11 @@ public sealed partial class PhysicsWorld
             }
             switch (components[i])
             {
-                // Nothing can touch a kinematic body without colliders (a carried tile): it stops following its
-                // transform, whose moves no longer queue, and catches up when that changes.
-                case Rigidbody { body: not null, isKinematic: true, colliders.Count: 0, wheelCount: 0 } rb:
-                    rb.poseStale = true;
-                    t.physicsWatched = false;
+                case Rigidbody { body: not null } rb when Inert(rb):
+                    LeaveBehind(rb);
+                    break;
+                case Rigidbody { body: not null, poseStale: true } rb:
+                    CatchUp(rb);
                     break;
                 case Rigidbody { body: { } body } rb:
                     Teleport(rb, body, t);
@@ -123,8 +124,14 @@ public sealed partial class PhysicsWorld
         if (!rb.poseStale)
             return;
         rb.poseStale = false;
-        rb.transform.physicsWatched = true;
-        Teleport(rb, rb.body!, rb.transform);
+        ForgetInert(rb);
+        var t = rb.transform;
+        t.physicsWatched = true;
+        Teleport(rb, rb.body!, t);
+        // Scale changes of the body's own object went unseen meanwhile.
+        for (int i = 0; i < rb.colliders.Count; i++)
+            if (rb.colliders[i].transform == t)
+                Rescale(rb.colliders[i]);
     }
 
     private void Teleport(Rigidbody rb, RigidBody body, Transform t)

@@ -48,7 +48,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Stops (or restores) collisions and trigger reports between two layers.</summary>
-    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => _layers.Set(layer1, layer2, !ignore);
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        _layers.Set(layer1, layer2, !ignore);
+        if (!ignore)
+            RecheckInert();
+    }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => !_layers.Collides(layer1, layer2);
 

@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal readonly List<Collider> colliders = new();
     [NonSerialized] internal int dynamicIndex = -1;
     [NonSerialized] internal int kinematicIndex = -1;
+    [NonSerialized] internal int inertIndex = -1;
     [NonSerialized] internal bool removed;
     [NonSerialized] internal bool refreshQueued;
     [NonSerialized] internal bool reserved;
@@ -37,7 +38,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool moveQueued;
     [NonSerialized] internal Vector3 movePosition;
     [NonSerialized] internal Quaternion moveRotation;
-    /// <summary>A kinematic body without colliders is not moved with its transform, which stands for it meanwhile.</summary>
+    /// <summary>An inert kinematic body (its colliders meet nothing) is not moved with its transform, which stands for it meanwhile.</summary>
     [NonSerialized] internal bool poseStale;
 
     internal bool wantsBody => !removed && !destroyed && gameObject.scene is not null && gameObject.activeInHierarchy;

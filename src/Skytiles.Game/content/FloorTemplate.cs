@@ -15,33 +15,34 @@ public static class FloorTemplate
     private const int ChunkColumns = 2;
     private const int ChunkRows = 6;
 
-    public static GameObject Build(Material placeholder)
+    /// <summary>The floor of an island of <paramref name="radius"/> metres (a bench grows it to see what more tiles cost).</summary>
+    public static GameObject Build(Material placeholder, float radius = IslandRadius)
     {
         var map = new GameObject("Map");
         map.AddComponent<Grid>();
         var prism = TileTemplate.Prism();
         var top = TileTemplate.Top();
-        foreach (var cells in Chunks())
+        foreach (var cells in Chunks(radius))
             Chunk(cells, prism, top, placeholder).transform.SetParent(map.transform, false);
-        FloorTrim.Build(placeholder).transform.SetParent(map.transform, false);
+        FloorTrim.Build(placeholder, radius).transform.SetParent(map.transform, false);
         FloorRoster.Build().transform.SetParent(map.transform, false);
         return map;
     }
 
     /// <summary>Lattice cells inside the island, grouped by chunk, in a fixed order.</summary>
-    public static List<List<Vector3>> Chunks()
+    public static List<List<Vector3>> Chunks(float radius = IslandRadius)
     {
         float stepX = HexLattice.DefaultStepX, stepZ = HexLattice.DefaultStepZ;
         float cw = HexLattice.ColumnWidth(stepX);
-        int rows = (int)MathF.Ceiling(IslandRadius / HexLattice.RowHeight(stepZ));
-        int columns = (int)MathF.Ceiling(IslandRadius / cw) + 1;
+        int rows = (int)MathF.Ceiling(radius / HexLattice.RowHeight(stepZ));
+        int columns = (int)MathF.Ceiling(radius / cw) + 1;
         var byChunk = new SortedDictionary<(int, int), List<Vector3>>();
         for (int z = -rows; z <= rows; z++)
         {
             for (int x = -columns; x <= columns; x++)
             {
                 var p = new Vector3(HexLattice.CellX(x, z, stepX), 0, HexLattice.RowZ(z, stepZ));
-                if (p.X * p.X + p.Z * p.Z > IslandRadius * IslandRadius)
+                if (p.X * p.X + p.Z * p.Z > radius * radius)
                     continue;
                 var key = (FloorDiv(z, ChunkRows), FloorDiv(x, ChunkColumns));
                 if (!byChunk.TryGetValue(key, out var list))

@@ -8,7 +8,7 @@ public static class FloorTrim
 {
     private const int Rocks = 48;
 
-    public static GameObject Build(Material placeholder)
+    public static GameObject Build(Material placeholder, float radius)
     {
         var trim = new GameObject("Trim") { layer = TileLayers.Default };
         var parts = new MeshPart[Rocks];
@@ -18,7 +18,7 @@ public static class FloorTrim
             float a = i * 2 * MathF.PI / Rocks;
             // Alternate long and short rocks so the rim does not look like a fence.
             float length = i % 2 == 0 ? 2.2f : 1.3f;
-            float r = FloorTemplate.IslandRadius - 0.4f;
+            float r = radius - 0.4f;
             var at = new Vector3(MathF.Cos(a) * r, -TileTemplate.Thickness / 2 - length / 2, MathF.Sin(a) * r);
             parts[i] = new MeshPart(Meshes.Cone(0.9f, length, 6), at, down, Vector3.One, Color.white);
         }
