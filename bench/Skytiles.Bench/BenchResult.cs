@@ -5,6 +5,8 @@ namespace Skytiles.Bench;
 /// <summary>Named figures of one benchmark run, printed as a table and optionally saved as JSON.</summary>
 internal sealed class BenchResult(string name)
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public string Name { get; } = name;
     public Dictionary<string, double> Figures { get; } = new();
 
@@ -27,5 +29,5 @@ internal sealed class BenchResult(string name)
     }
 
     public void WriteJson(string path) =>
-        File.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, object> { ["bench"] = Name, ["figures"] = Figures }, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, object> { ["bench"] = Name, ["figures"] = Figures }, Indented));
 }

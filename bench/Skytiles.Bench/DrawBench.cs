@@ -88,7 +88,7 @@ internal static class DrawBench
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
-            DrawMeshInstanced(mesh, shader.Material, transforms, n);
+            DrawMeshInstanced(mesh, shader.material, transforms, n);
             Rlgl.DisableDepthTest();
             EndDrawing();
         });

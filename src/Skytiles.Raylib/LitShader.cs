@@ -51,14 +51,14 @@ internal sealed unsafe class LitShader : IDisposable
         _lightDir = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambient");
-        Material = LoadMaterialDefault();
-        Material.Shader = Shader;
+        material = LoadMaterialDefault();
+        material.Shader = Shader;
     }
 
     public Shader Shader { get; }
 
     /// <summary>The one material every batch is drawn with; its diffuse colour is set per batch.</summary>
-    public Material Material;
+    public Material material;
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
@@ -68,7 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetColor(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    public void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -58,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
             _gpuTransforms[i] = Matrix4x4.Transpose(src[i]);
         _shader.SetColor(batch.color.ToRl());
-        DrawMeshInstanced(_meshes.Get(batch.mesh), _shader.Material, _gpuTransforms, n);
+        DrawMeshInstanced(_meshes.Get(batch.mesh), _shader.material, _gpuTransforms, n);
     }
 
     public void Dispose()

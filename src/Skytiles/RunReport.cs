@@ -7,6 +7,8 @@ namespace Skytiles;
 /// <summary>The flat JSON summary written by --report.</summary>
 internal static class RunReport
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static Dictionary<string, object> Build(World world, CommandLine options, int seed, double wallSeconds)
     {
         var report = new Dictionary<string, object>
@@ -27,7 +29,7 @@ internal static class RunReport
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var tmp = full + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(tmp, JsonSerializer.Serialize(report, Indented) + "\n");
         File.Move(tmp, full, overwrite: true);
     }
 }

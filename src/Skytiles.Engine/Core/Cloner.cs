@@ -44,7 +44,7 @@ internal static class Cloner
         }
         if (parent is not null)
         {
-            copy.transform._parent = parent;
+            copy.transform.parentNode = parent;
             parent.children.Add(copy.transform);
         }
         foreach (var child in source.transform.children)

@@ -62,12 +62,12 @@ public abstract class Component : EngineObject
     public World world => _gameObject?.world ?? throw new InvalidOperationException($"'{_gameObject?.name}' is not in a running scene");
 
     /// <summary>The scene's physics, or null while the component is on a template.</summary>
-    internal PhysicsWorld? livePhysics => gameObject.scene?.physics;
+    internal PhysicsWorld? livePhysics => gameObject.Scene?.Physics;
 
     public GameTime Time => world.Time;
     public GameRandom Random => world.Random;
     public InputState Input => world.Input;
-    public PhysicsWorld Physics => _gameObject!.scene!.physics;
+    public PhysicsWorld Physics => _gameObject!.Scene!.Physics;
     public ScreenInfo Screen => world.Screen;
 
     internal void Attach(GameObject owner) => _gameObject = owner;

@@ -9,7 +9,6 @@ public sealed class GameObject : EngineObject
 {
     public string name;
     [NonSerialized] internal readonly List<Component> components = new(4);
-    [NonSerialized] internal Scene? scene;
     private int _layer;
     private bool _activeSelf = true;
 
@@ -24,10 +23,10 @@ public sealed class GameObject : EngineObject
     public Transform transform { get; }
 
     /// <summary>The scene this object lives in; null for templates.</summary>
-    public Scene? Scene => scene;
+    public Scene? Scene { get; internal set; }
 
     /// <summary>The running world, or null for templates.</summary>
-    public World? world => scene?.world;
+    public World? world => Scene?.World;
 
     public int layer
     {
@@ -54,8 +53,8 @@ public sealed class GameObject : EngineObject
             return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
-        if (scene is not null && wasActive != activeInHierarchy)
-            scene.OnActiveChanged(this, activeInHierarchy);
+        if (Scene is not null && wasActive != activeInHierarchy)
+            Scene.OnActiveChanged(this, activeInHierarchy);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -72,7 +71,7 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException($"component {component.GetType().Name} already belongs to '{component.gameObject.name}'");
         component.Attach(this);
         components.Add(component);
-        scene?.OnComponentAdded(component);
+        Scene?.OnComponentAdded(component);
         return component;
     }
 

@@ -8,8 +8,6 @@ namespace Skytiles.Engine;
 /// </summary>
 public static class Quat
 {
-    public static readonly Quaternion identity = Quaternion.Identity;
-
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
 

@@ -64,7 +64,7 @@ internal sealed class RoutineScheduler(World world)
     {
         var method = FindMethod(owner.GetType(), methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} on '{owner.gameObject.name}' has no parameterless method named '{methodName}'", nameof(methodName));
-        var action = (Action)method.CreateDelegate(typeof(Action), owner);
+        var action = method.CreateDelegate<Action>(owner);
         _calls.Add(new DelayedCall { owner = owner, method = methodName, action = action, dueTime = world.Time.timeExact + delay });
     }
 

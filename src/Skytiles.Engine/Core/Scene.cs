@@ -9,8 +9,6 @@ namespace Skytiles.Engine;
 /// </summary>
 public sealed class Scene
 {
-    internal readonly World world;
-    internal readonly PhysicsWorld physics;
     internal readonly List<GameObject> roots = new();
     internal readonly SweptList<Component> all = new();
     internal readonly List<Component> pendingStart = new();
@@ -24,19 +22,19 @@ public sealed class Scene
 
     internal Scene(World world, int index, string name)
     {
-        this.world = world;
+        World = world;
         buildIndex = index;
         this.name = name;
-        physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this);
     }
 
     public int buildIndex { get; }
 
     public string name { get; }
 
-    public World World => world;
+    public World World { get; }
 
-    public PhysicsWorld Physics => physics;
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Objects with no parent, in the order they joined the scene.</summary>
     public IReadOnlyList<GameObject> rootObjects => roots;
@@ -47,7 +45,7 @@ public sealed class Scene
     /// <summary>Adds a detached object tree to the scene; its active components wake at once.</summary>
     public GameObject Add(GameObject root)
     {
-        if (root.scene is not null)
+        if (root.Scene is not null)
             throw new InvalidOperationException($"'{root.name}' is already in a scene");
         if (root.transform.parent is null)
             roots.Add(root);
@@ -59,7 +57,7 @@ public sealed class Scene
 
     private void Register(GameObject go)
     {
-        go.scene = this;
+        go.Scene = this;
         foreach (var c in go.components)
             RegisterComponent(c);
         foreach (var child in go.transform.children)
@@ -111,7 +109,7 @@ public sealed class Scene
             var c = comps[i];
             if (c.awakened && c.enabled)
                 c.InvokeSafely(Component.CallOnDisable, nameof(Component.OnDisable));
-            world.routines.StopAll(c);
+            World.routines.StopAll(c);
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -213,7 +211,7 @@ public sealed class Scene
         if (c.awakened)
             c.InvokeSafely(Component.CallOnDestroy, nameof(Component.OnDestroy));
         c.OnRemoved();
-        world.routines.StopAll(c);
+        World.routines.StopAll(c);
         c.destroyed = true;
         all.Destroyed();
         _destroyedInLists |= c.inLists;
@@ -233,11 +231,11 @@ public sealed class Scene
             Remove(comps[i]);
         Remove(go.transform);
         go.destroyed = true;
-        var parent = go.transform._parent;
+        var parent = go.transform.parentNode;
         if (parent is not null)
         {
             parent.children.Remove(go.transform);
-            go.transform._parent = null;
+            go.transform.parentNode = null;
         }
         else
         {
@@ -271,7 +269,7 @@ public sealed class Scene
             if (i < roots.Count)
                 RemoveTree(roots[i]);
         Compact();
-        physics.Dispose();
+        Physics.Dispose();
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

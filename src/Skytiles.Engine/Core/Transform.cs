@@ -12,7 +12,7 @@ public sealed class Transform : Component
     [SerializeField] private Vector3 _localPosition;
     [SerializeField] private Quaternion _localRotation = Quaternion.Identity;
     [SerializeField] private Vector3 _localScale = Vector3.One;
-    [NonSerialized] internal Transform? _parent;
+    [NonSerialized] internal Transform? parentNode;
     [NonSerialized] internal readonly List<Transform> children = new();
     [NonSerialized] private Matrix4x4 _localToWorld;
     [NonSerialized] private bool _dirty = true;
@@ -26,7 +26,7 @@ public sealed class Transform : Component
 
     public Transform? parent
     {
-        get => _parent;
+        get => parentNode;
         set => SetParent(value, true);
     }
 
@@ -39,13 +39,13 @@ public sealed class Transform : Component
         get
         {
             var t = this;
-            while (t._parent is not null)
-                t = t._parent;
+            while (t.parentNode is not null)
+                t = t.parentNode;
             return t;
         }
     }
 
-    public int GetSiblingIndex() => _parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parentNode?.children.IndexOf(this) ?? 0;
 
     public Transform? Find(string childName)
     {
@@ -86,7 +86,7 @@ public sealed class Transform : Component
             if (_dirty)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+                _localToWorld = parentNode is null ? local : local * parentNode.localToWorldMatrix;
                 _dirty = false;
             }
             return _localToWorld;
@@ -104,14 +104,14 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get => parentNode is null ? _localPosition : parentNode.TransformPoint(_localPosition);
+        set => localPosition = parentNode is null ? value : parentNode.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
-        set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        get => parentNode is null ? _localRotation : parentNode.rotation * _localRotation;
+        set => localRotation = parentNode is null ? value : Quaternion.Inverse(parentNode.rotation) * value;
     }
 
     public Vector3 eulerAngles
@@ -121,7 +121,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, ignoring skew.</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale => parentNode is null ? _localScale : parentNode.lossyScale * _localScale;
 
     public Vector3 forward
     {
@@ -144,8 +144,8 @@ public sealed class Transform : Component
     /// <summary>Both at once: the subtree below is marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
-        _localPosition = _parent is null ? p : _parent.InverseTransformPoint(p);
-        _localRotation = Quaternion.Normalize(_parent is null ? r : Quaternion.Inverse(_parent.rotation) * r);
+        _localPosition = parentNode is null ? p : parentNode.InverseTransformPoint(p);
+        _localRotation = Quaternion.Normalize(parentNode is null ? r : Quaternion.Inverse(parentNode.rotation) * r);
         MarkDirty();
     }
 
@@ -172,17 +172,17 @@ public sealed class Transform : Component
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == _parent)
+        if (newParent == parentNode)
             return;
-        for (var p = newParent; p is not null; p = p._parent)
+        for (var p = newParent; p is not null; p = p.parentNode)
             if (p == this)
                 throw new InvalidOperationException($"'{gameObject.name}' cannot be parented to its own descendant");
         bool wasActive = gameObject.activeInHierarchy;
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
-        _parent?.children.Remove(this);
-        _parent = newParent;
+        parentNode?.children.Remove(this);
+        parentNode = newParent;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -192,9 +192,9 @@ public sealed class Transform : Component
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        if (gameObject.scene is { } scene)
+        if (gameObject.Scene is { } scene)
             scene.OnReparented(gameObject, newParent, wasActive);
-        else if (newParent?.gameObject.scene is { } liveScene)
+        else if (newParent?.gameObject.Scene is { } liveScene)
             liveScene.Add(gameObject);
     }
 
@@ -202,7 +202,7 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t is not null; t = t._parent)
+        for (var t = this; t is not null; t = t.parentNode)
             if (t == other)
                 return true;
         return false;

@@ -5,14 +5,9 @@ namespace Skytiles.Engine;
 /// <summary>Vector helpers and named directions (x right, y up, z forward).</summary>
 public static class Vec3
 {
-    public static readonly Vector3 zero = Vector3.Zero;
-    public static readonly Vector3 one = Vector3.One;
-    public static readonly Vector3 up = Vector3.UnitY;
-    public static readonly Vector3 down = -Vector3.UnitY;
-    public static readonly Vector3 forward = Vector3.UnitZ;
-    public static readonly Vector3 back = -Vector3.UnitZ;
-    public static readonly Vector3 right = Vector3.UnitX;
-    public static readonly Vector3 left = -Vector3.UnitX;
+    public static readonly Vector3 Up = Vector3.UnitY;
+    public static readonly Vector3 Down = -Vector3.UnitY;
+    public static readonly Vector3 Forward = Vector3.UnitZ;
 
     /// <summary>The unit vector, or zero for a vector too short to have a direction.</summary>
     public static Vector3 Normalized(Vector3 v)

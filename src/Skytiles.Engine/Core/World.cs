@@ -96,8 +96,8 @@ public sealed class World
             try
             {
                 Scene.Run(scene.fixedUpdates, Component.CallFixedUpdate, nameof(Component.FixedUpdate));
-                scene.physics.Step(Time.fixedDeltaTime);
-                scene.physics.DeliverEvents();
+                scene.Physics.Step(Time.fixedDeltaTime);
+                scene.Physics.DeliverEvents();
             }
             finally
             {
@@ -115,7 +115,6 @@ public sealed class World
         DrawHook?.Invoke(this);
 
         FlushDestroyed();
-        Input.EndFrame();
     }
 
     public GameObject Instantiate(GameObject template) =>
@@ -125,7 +124,7 @@ public sealed class World
     {
         var copy = Cloner.Clone(template);
         copy.transform.SetParent(parent, false);
-        if (copy.scene is null)
+        if (copy.Scene is null)
             scene.Add(copy);
         return copy;
     }
@@ -144,7 +143,7 @@ public sealed class World
             copy.transform.localRotation = Quaternion.Inverse(parent.rotation) * rotation;
             copy.transform.SetParent(parent, false);
         }
-        if (copy.scene is null)
+        if (copy.Scene is null)
             scene.Add(copy);
         return copy;
     }
@@ -185,8 +184,8 @@ public sealed class World
             {
                 switch (target)
                 {
-                    case GameObject go when go.scene is not null:
-                        go.scene.RemoveTree(go);
+                    case GameObject go when go.Scene is not null:
+                        go.Scene.RemoveTree(go);
                         break;
                     case GameObject go:
                         go.destroyed = true;
@@ -194,8 +193,8 @@ public sealed class World
                     case Transform t:
                         Destroy(t.gameObject);
                         break;
-                    case Component c when c.gameObject.scene is not null:
-                        c.gameObject.scene.Remove(c);
+                    case Component c when c.gameObject.Scene is not null:
+                        c.gameObject.Scene.Remove(c);
                         c.gameObject.components.Remove(c);
                         break;
                     case Component c:

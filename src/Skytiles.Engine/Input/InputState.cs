@@ -113,6 +113,4 @@ public sealed class InputState
             current = 0;
         return Mathf.MoveTowards(current, target, 3f * dt);
     }
-
-    internal void EndFrame() { }
 }

@@ -65,7 +65,7 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
     public Rigidbody? attachedRigidbody => shape is not null ? host : FindRigidbody();
 
-    internal bool wantsSimulation => !removed && !destroyed && enabled && gameObject.scene is not null && gameObject.activeInHierarchy;
+    internal bool wantsSimulation => !removed && !destroyed && enabled && gameObject.Scene is not null && gameObject.activeInHierarchy;
 
     internal Rigidbody? FindRigidbody()
     {

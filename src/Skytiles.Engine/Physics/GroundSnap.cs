@@ -25,7 +25,7 @@ public sealed class GroundSnap : Component
     /// <summary>Whether the floor was within <see cref="stepHeight"/> after the last step.</summary>
     public bool isGrounded => _grounded;
 
-    internal bool wantsSnap => !removed && !destroyed && enabled && gameObject.scene is not null && gameObject.activeInHierarchy;
+    internal bool wantsSnap => !removed && !destroyed && enabled && gameObject.Scene is not null && gameObject.activeInHierarchy;
 
     internal void SetGrounded(bool value) => _grounded = value;
 

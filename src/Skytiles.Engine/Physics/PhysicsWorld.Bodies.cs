@@ -222,13 +222,13 @@ public sealed partial class PhysicsWorld
     // made now, so that switching it on in the middle of a match allocates nothing.
     private static void Reserve(Collider c)
     {
-        if (c.shape is null && c.spareShape is null && !c.removed && !c.destroyed && c.gameObject.scene is not null)
+        if (c.shape is null && c.spareShape is null && !c.removed && !c.destroyed && c.gameObject.Scene is not null)
             c.spareShape = new ColliderShape(c.CreatePrimitive(c.transform.lossyScale), c);
     }
 
     private void Reserve(Rigidbody rb)
     {
-        if (rb.reserved || rb.removed || rb.destroyed || rb.gameObject.scene is null)
+        if (rb.reserved || rb.removed || rb.destroyed || rb.gameObject.Scene is null)
             return;
         rb.reserved = true;
         _spareBodies.Push(NewBody());

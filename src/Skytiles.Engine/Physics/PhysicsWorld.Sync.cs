@@ -166,9 +166,9 @@ public sealed partial class PhysicsWorld
         if (rb.moveQueued)
         {
             rb.moveQueued = false;
-            var target = (rb.movePosition + Vector3.Transform(rb.centerOfMass, rb.moveRotation)).ToJ();
+            var target = (rb.sweepPosition + Vector3.Transform(rb.centerOfMass, rb.sweepRotation)).ToJ();
             body.Velocity = (target - body.Position) * (1 / _dt);
-            body.AngularVelocity = AngularStep(body.Orientation.ToQ(), rb.moveRotation).ToJ();
+            body.AngularVelocity = AngularStep(body.Orientation.ToQ(), rb.sweepRotation).ToJ();
             rb.quietSteps = 0;
             _kinematicMoves.Add(rb);
             return;

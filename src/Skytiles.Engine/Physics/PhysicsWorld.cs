@@ -10,6 +10,7 @@ namespace Skytiles.Engine;
 /// <c>Physics</c>. Before each step code-moved transforms are pushed into bodies; after it dynamic
 /// bodies write their poses back, triggers are re-tested, and callbacks wait for <see cref="DeliverEvents"/>.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its scene disposes it on unload; nothing else may.")]
 public sealed partial class PhysicsWorld
 {
     private readonly JWorld _world;

@@ -36,12 +36,12 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal int wheelCount;
     [NonSerialized] internal int bornStep;
     [NonSerialized] internal bool moveQueued;
-    [NonSerialized] internal Vector3 movePosition;
-    [NonSerialized] internal Quaternion moveRotation;
+    [NonSerialized] internal Vector3 sweepPosition;
+    [NonSerialized] internal Quaternion sweepRotation;
     /// <summary>An inert kinematic body (its colliders meet nothing) is not moved with its transform, which stands for it meanwhile.</summary>
     [NonSerialized] internal bool poseStale;
 
-    internal bool wantsBody => !removed && !destroyed && gameObject.scene is not null && gameObject.activeInHierarchy;
+    internal bool wantsBody => !removed && !destroyed && gameObject.Scene is not null && gameObject.activeInHierarchy;
 
     internal bool isDynamic => body is { MotionType: MotionType.Dynamic };
 
@@ -250,9 +250,9 @@ public sealed class Rigidbody : Component
             position = target;
             return;
         }
-        movePosition = target;
+        sweepPosition = target;
         if (!moveQueued)
-            moveRotation = rotation;
+            sweepRotation = rotation;
         moveQueued = true;
         livePhysics?.QueueMove(this);
     }
@@ -265,8 +265,8 @@ public sealed class Rigidbody : Component
             return;
         }
         if (!moveQueued)
-            movePosition = position;
-        moveRotation = target;
+            sweepPosition = position;
+        sweepRotation = target;
         moveQueued = true;
         livePhysics?.QueueMove(this);
     }

@@ -14,19 +14,19 @@ public sealed class SphereCollider : Collider
         set => SetSize(ref _radius, value);
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(Radius(scale));
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(ScaledRadius(scale));
 
     internal override bool Resize(RigidBodyShape primitive, Vector3 scale)
     {
         var sphere = (SphereShape)primitive;
-        float want = Radius(scale);
+        float want = ScaledRadius(scale);
         if (sphere.Radius == want)
             return false;
         sphere.Radius = want;
         return true;
     }
 
-    private float Radius(Vector3 scale)
+    private float ScaledRadius(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
         return MathF.Max(1e-4f, MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));

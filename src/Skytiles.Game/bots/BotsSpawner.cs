@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
 
@@ -51,7 +52,7 @@ public sealed class BotsSpawner : Component
             yield return Wait.Seconds(0.2f);
         }
         if (botsText != null)
-            botsText.text = bots.ToString();
+            botsText.text = bots.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SpawnAt(Transform point)
@@ -95,7 +96,7 @@ public sealed class BotsSpawner : Component
     {
         bots--;
         if (botsText != null)
-            botsText.text = bots.ToString();
+            botsText.text = bots.ToString(CultureInfo.InvariantCulture);
         if (bots <= 1 && BC != null)
             BC.EndGame();
     }

@@ -162,14 +162,14 @@ public static class FlagPictures
 
     private static void SouthKorea(FlagPainter p)
     {
-        const float r = 0.25f;
+        const float Lobe = 0.25f;
         var red = Hex(0xCD2E3A);
         var blue = Hex(0x0047A0);
         p.Fill(White)
-            .Disc(0.5f, 0.5f, r, blue)
-            .Shape(red, (x, y) => y < 0.5f && Sq((x - 0.5f) * FlagPainter.Aspect) + Sq(y - 0.5f) <= r * r)
-            .Disc(0.5f - r / 2 / FlagPainter.Aspect, 0.5f, r / 2, red)
-            .Disc(0.5f + r / 2 / FlagPainter.Aspect, 0.5f, r / 2, blue);
+            .Disc(0.5f, 0.5f, Lobe, blue)
+            .Shape(red, (x, y) => y < 0.5f && Sq((x - 0.5f) * FlagPainter.Aspect) + Sq(y - 0.5f) <= Lobe * Lobe)
+            .Disc(0.5f - Lobe / 2 / FlagPainter.Aspect, 0.5f, Lobe / 2, red)
+            .Disc(0.5f + Lobe / 2 / FlagPainter.Aspect, 0.5f, Lobe / 2, blue);
         // Three bars in each corner, across the diagonal towards it.
         var centre = new Vector2(0.5f * FlagPainter.Aspect, 0.5f);
         foreach (var (sx, sy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })

@@ -89,7 +89,7 @@ public sealed partial class BattleController
         }
         hasEnded = false;
         var position = found[Random.Range(0, found.Length)].transform.position + new Vector3(0, 0.1f, 0);
-        spawner.SpawnPlayer(0, position, true, Vec3.forward, 10);
+        spawner.SpawnPlayer(0, position, true, Vec3.Forward, 10);
     }
 
     private Collider[] ReviveArea() =>

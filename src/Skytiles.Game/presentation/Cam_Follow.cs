@@ -40,9 +40,9 @@ public sealed class Cam_Follow : Component
         float wantedHeading = t.eulerAngles.Y;
         float wantedHeight = t.position.Y + height;
         float heading = Mathf.LerpAngle(cam.eulerAngles.Y, wantedHeading, weight);
-        var back = Vector3.Transform(Vec3.forward, Quat.Euler(0, heading, 0)) * distance;
+        var back = Vector3.Transform(Vec3.Forward, Quat.Euler(0, heading, 0)) * distance;
         var p = t.position - back;
         cam.position = p with { Y = wantedHeight };
-        cam.LookAt(t.position, Vec3.up);
+        cam.LookAt(t.position, Vec3.Up);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
@@ -8,5 +9,5 @@ public sealed class Wiggle : Component
     public float amplitude = 0.25f;
 
     protected override void Update() =>
-        transform.localScale += Vec3.one * MathF.Sin(Time.time * 4) * Time.deltaTime * amplitude;
+        transform.localScale += Vector3.One * MathF.Sin(Time.time * 4) * Time.deltaTime * amplitude;
 }

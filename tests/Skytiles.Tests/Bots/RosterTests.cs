@@ -145,7 +145,7 @@ public class RosterTests
         roster.BotsLeft();
 
         Assert.Equal(after, BotsSpawner.bots);
-        Assert.Equal(after.ToString(), counter.text);
+        Assert.Equal(after.ToString(CultureInfo.InvariantCulture), counter.text);
         Assert.Equal(ended, BattleController.hasEnded);
     }
 

@@ -106,9 +106,9 @@ public class LifecycleTests
     private sealed class Waiter : Component
     {
         public int scaled, real, frames;
-        public IEnumerator Scaled() { yield return Wait.Seconds(1); scaled++; }
-        public IEnumerator Real() { yield return Wait.Realtime(1); real++; }
-        public IEnumerator Frames() { while (true) { frames++; yield return null; } }
+        public IEnumerator WaitScaled() { yield return Wait.Seconds(1); scaled++; }
+        public IEnumerator WaitReal() { yield return Wait.Realtime(1); real++; }
+        public IEnumerator CountFrames() { while (true) { frames++; yield return null; } }
     }
 
     [Theory]
@@ -121,8 +121,8 @@ public class LifecycleTests
         var w = go.AddComponent<Waiter>();
         world.scene.Add(go);
         world.Time.timeScale = scale;
-        w.StartCoroutine(w.Scaled());
-        w.StartCoroutine(w.Real());
+        w.StartCoroutine(w.WaitScaled());
+        w.StartCoroutine(w.WaitReal());
         var host = new HeadlessHost(world);
         host.RunFrames(49);
         Assert.Equal(0, w.scaled + w.real);
@@ -138,7 +138,7 @@ public class LifecycleTests
         var go = new GameObject("w");
         var w = go.AddComponent<Waiter>();
         world.scene.Add(go);
-        w.StartCoroutine(w.Frames());
+        w.StartCoroutine(w.CountFrames());
         Assert.Equal(1, w.frames);
         var host = new HeadlessHost(world);
         host.RunFrames(3);

@@ -44,7 +44,7 @@ public class EndPayoutTests
 
         f.bc.Collect();
         f.host.RunFrames(20);
-        int shown = int.Parse(f.bc.coinsTotal.text);
+        int shown = int.Parse(f.bc.coinsTotal.text, CultureInfo.InvariantCulture);
         Assert.InRange(shown, 500, 1850);
         Assert.Equal(500, f.store.GetInt(SettingsKeys.Money));
 

@@ -27,7 +27,7 @@ public class EndResultsTests
         Assert.Equal($"{seconds} seconds", f.bc.pTime.text);
         Assert.Equal($"{cells} hexes", f.bc.pCells.text);
         Assert.Equal(headline, f.bc.GameOver.text);
-        Assert.Equal([rankReward.ToString(), timeReward.ToString(), cellsReward.ToString()], [f.bc.pRankR.text, f.bc.pTimeR.text, f.bc.pCellsR.text]);
+        Assert.Equal([rankReward.ToString(CultureInfo.InvariantCulture), timeReward.ToString(CultureInfo.InvariantCulture), cellsReward.ToString(CultureInfo.InvariantCulture)], [f.bc.pRankR.text, f.bc.pTimeR.text, f.bc.pCellsR.text]);
         Assert.Equal(rankReward + timeReward + cellsReward, f.bc.totalReward);
         Assert.Equal("200", f.bc.coinsTotal.text);
 

@@ -39,7 +39,7 @@ public class MenuControllerTests
         f.menu.Buy();
 
         Assert.Equal(left, f.store.GetInt(SettingsKeys.Money));
-        Assert.Equal(left.ToString(), f.menu.moneyDisplay.text);
+        Assert.Equal(left.ToString(CultureInfo.InvariantCulture), f.menu.moneyDisplay.text);
         Assert.Equal(bought ? 0 : 1, f.store.GetInt(SettingsKeys.Character(1)));
         Assert.Equal(bought ? savesBefore + 1 : savesBefore, f.store.saves);
         // A purchase does not choose: the choose button shows, never the chosen marker.

@@ -107,7 +107,7 @@ public class QueryTests
     {
         Assert.All(truth.inside, c => Assert.Contains(c, found));
         Assert.All(truth.outside, c => Assert.DoesNotContain(c, found));
-        var names = found.Select(c => int.Parse(c.name[1..])).ToList();
+        var names = found.Select(c => int.Parse(c.name[1..], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(names.Order(), names);
     }
 

@@ -74,15 +74,15 @@ public class PlayerSpawnerTests
     public void Arena_offsets_lie_in_a_flat_disc_and_favour_its_rim()
     {
         var (arena, spawner) = Arena(seed: 7);
-        const int spawns = 300;
-        for (int i = 0; i < spawns; i++)
+        const int Spawns = 300;
+        for (int i = 0; i < Spawns; i++)
             spawner.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
         var radii = Runners(arena).Select(r =>
         {
             Assert.Equal(SpawnerAt.Y, r.transform.position.Y);
             return Vec3.Flat(r.transform.position - SpawnerAt).Length();
         }).ToList();
-        Assert.Equal(spawns, radii.Count);
+        Assert.Equal(Spawns, radii.Count);
         Assert.All(radii, r => Assert.True(r <= 8.0001f));
         // A uniform disc would average 5.33; the flattened sphere averages 2π.
         Assert.InRange(radii.Average(), 5.8, 6.8);
