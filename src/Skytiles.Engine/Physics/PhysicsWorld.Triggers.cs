@@ -121,7 +121,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Calls every component on the receiver's object, and on its rigid body's object when that is another
-    /// one, as Unity does; disabled components are called too, so they can switch themselves on.
+    /// one, so a body hears what its child volumes meet; disabled components are called too, so they can
+    /// switch themselves on.
     /// </summary>
     private static void Dispatch<TArg>(Collider receiver, Action<Component, TArg> call, TArg arg, string what)
     {

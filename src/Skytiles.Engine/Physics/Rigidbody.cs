@@ -293,7 +293,7 @@ public sealed class Rigidbody : Component
         return axes;
     }
 
-    /// <summary>Unity-style drag (share lost per second) as Jitter's per-step damping.</summary>
+    /// <summary>Drag, the share of speed lost per second, as the physics world's per-step damping.</summary>
     internal void ApplyDamping()
     {
         if (body is null)
