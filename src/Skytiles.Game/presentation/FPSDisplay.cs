@@ -8,6 +8,9 @@ public sealed class FPSDisplay : Component
 {
     private static readonly Color TextColor = new(0, 0, 0.5f, 1);
 
+    // A frame time of 0 (before the first smoothed frame) would give an endless rate.
+    private const float MaxFps = 9999;
+
     public float deltaTime;
 
     [NonSerialized] private string _text = "";
@@ -19,15 +22,19 @@ public sealed class FPSDisplay : Component
     protected override void OnGUI()
     {
         int h = Screen.height * 2 / 100;
-        // A new string only when the shown figure changes, not every frame.
-        int tenths = (int)MathF.Round(deltaTime * 10000);
-        int fps = (int)MathF.Round(1 / deltaTime);
+        // The text is written from the very figures the cache compares, so the two always agree; a new
+        // string only when a shown figure changes, not every frame.
+        int tenths = Shown(deltaTime * 10000);
+        int fps = Shown(MathF.Min(1 / deltaTime, MaxFps));
         if (tenths != _shownTenthsMs || fps != _shownFps)
         {
             _shownTenthsMs = tenths;
             _shownFps = fps;
-            _text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, 1 / deltaTime);
+            _text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({fps} fps)");
         }
         world.Gui.DrawLabel(0, 0, Screen.width, h, _text, h, TextColor);
     }
+
+    // Half away from zero, as figures are read.
+    private static int Shown(float figure) => (int)MathF.Round(figure, MidpointRounding.AwayFromZero);
 }

@@ -118,4 +118,25 @@ public class FollowCameraTests
         Assert.Equal(19, label.fontSize);
         Assert.Equal((0f, 0f, 540f), (label.x, label.y, label.width));
     }
+
+    // Each pair first shows one figure, then a frame time whose figure lies on a .5 boundary just above it.
+    [Theory]
+    [InlineData(0.01661f, "16.6 ms (60 fps)", 0.01665f, "16.7 ms (60 fps)")]
+    [InlineData(0.0247f, "24.7 ms (40 fps)", 1 / 40.5f, "24.7 ms (41 fps)")]
+    [InlineData(0.0166f, "16.6 ms (60 fps)", 0.01675f, "16.8 ms (60 fps)")]
+    public void The_frame_time_overlay_follows_its_figures_across_a_half_boundary(float first, string firstText, float then, string thenText)
+    {
+        var world = new World(1);
+        world.Screen.height = 960;
+        world.LoadScene(scene => scene.Add(new GameObject("FPS")).AddComponent<FPSDisplay>());
+        var overlay = world.scene.FindObjectOfType<FPSDisplay>()!;
+        world.Frame(first);
+        // A smoothed frame time that already equals the frame's own stays put, so the overlay shows exactly it.
+        overlay.deltaTime = first;
+        world.Frame(first);
+        Assert.Equal(firstText, world.Gui.labels[^1].text);
+        overlay.deltaTime = then;
+        world.Frame(then);
+        Assert.Equal(thenText, world.Gui.labels[^1].text);
+    }
 }
