@@ -17,7 +17,7 @@ catch (UsageException e)
 }
 if (options.help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.Write(CommandLine.HelpText());
     return 0;
 }
 
