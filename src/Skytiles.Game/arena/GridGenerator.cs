@@ -6,10 +6,10 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// Builds the playing field on its first frame: three stacked copies of the floor template, each in one of
-/// this match's floor materials, hands the bot roster to the match controller and places the player.
-/// Later drops the tiles handed to it.
+/// this match's floor materials, or the race track (GridGenerator.Race); hands the bot roster to the match
+/// controller and places the player. Later drops the tiles handed to it.
 /// </summary>
-public sealed class GridGenerator : Component
+public sealed partial class GridGenerator : Component
 {
     public bool isRace;
     public GameObject? Map;
@@ -58,7 +58,10 @@ public sealed class GridGenerator : Component
     public void SpawnMaps()
     {
         if (isRace)
+        {
+            GenerateRace();
             return;
+        }
         var template = Map!;
         var top = Instantiate(template, new Vector3(0, FloorBands.TopLevel, 0), template.transform.rotation);
         var roster = top.GetComponentInChildren<BotsSpawner>(true)!;
@@ -151,7 +154,10 @@ public sealed class GridGenerator : Component
         if (count < 3 || count < mats.Length)
             throw new InvalidOperationException($"GridGenerator '{name}' needs at least three floor materials in mats, all set; it has {count} of {mats.Length}");
         if (isRace)
+        {
+            ValidateRace();
             return;
+        }
         if (Map is null)
             throw new InvalidOperationException($"GridGenerator '{name}' has no floor template (Map)");
         if (Map.GetComponent<Grid>() is null)

@@ -2,7 +2,7 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>What the arena bots did in this world, for the run report.</summary>
+/// <summary>What the bots (arena and race) did in this world, for the run report.</summary>
 public sealed class BotStats
 {
     public int died;

@@ -64,7 +64,7 @@ public sealed class BotsSpawner : Component
                 offset = HorizontalOffset();
 
         var template = carAI.Length == 0 ? null : carAI[Random.Range(0, carAI.Length)];
-        if (template == null || template.GetComponent<AIController>() is null)
+        if (template == null || (race ? template.GetComponent<AIRaceController>() is null : template.GetComponent<AIController>() is null))
         {
             // No usable template: the spawn point stays empty and is not counted as a runner.
             bots--;
@@ -76,13 +76,24 @@ public sealed class BotsSpawner : Component
         else
             copy.transform.eulerAngles += new Vector3(0, Random.Range(-20f, 20f), 0);
 
-        var bot = copy.GetComponent<AIController>()!;
-        bot.spawner = this;
+        Text? tag;
+        if (race)
+        {
+            var racer = copy.GetComponent<AIRaceController>()!;
+            racer.spawner = this;
+            tag = racer.Name;
+        }
+        else
+        {
+            var bot = copy.GetComponent<AIController>()!;
+            bot.spawner = this;
+            tag = bot.Name;
+        }
         if (names.Length > 0)
         {
             string name = names[Random.Range(0, names.Length)];
-            if (bot.Name != null)
-                bot.Name.text = name;
+            if (tag != null)
+                tag.text = name;
         }
     }
 

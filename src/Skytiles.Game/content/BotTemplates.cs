@@ -4,7 +4,7 @@ using Skytiles.Engine;
 namespace Skytiles.Game;
 
 /// <summary>
-/// The arena bot templates: a runner body on layer 8 with its rigid body and capsule, a trigger volume that
+/// The bot templates of the arena and the race: a runner body on layer 8 with its rigid body and capsule, a trigger volume that
 /// meets tiles and other bodies, the tile holder on its back, a character model with its animator, the death
 /// effect, and the "CanvasEnemy" name tag whose first child is the panel with the name and the flag.
 /// </summary>
@@ -22,6 +22,37 @@ public static class BotTemplates
 
     public static GameObject Arena(int character, GameObject death)
     {
+        var bot = Runner<AIController>(character, out var holder, out var tag);
+        var ai = bot.GetComponent<AIController>()!;
+        ai.holder = holder;
+        ai.death = death;
+        (ai.Name, ai.Flag) = tag;
+        return bot;
+    }
+
+    /// <summary>One race bot template per character, for the race roster's <c>carAI</c>.</summary>
+    public static GameObject[] Race()
+    {
+        var death = Bursts.DeathPuff();
+        var templates = new GameObject[Characters.Count];
+        for (int i = 0; i < templates.Length; i++)
+            templates[i] = Race(i, death);
+        return templates;
+    }
+
+    /// <summary>A race bot: its body stays under gravity from the start, as nothing in the race bot switches it on.</summary>
+    public static GameObject Race(int character, GameObject death)
+    {
+        var bot = Runner<AIRaceController>(character, out var holder, out var tag);
+        var ai = bot.GetComponent<AIRaceController>()!;
+        ai.holder = holder;
+        ai.death = death;
+        (ai.Name, ai.Flag) = tag;
+        return bot;
+    }
+
+    private static GameObject Runner<TBot>(int character, out GameObject holder, out (Text name, Image flag) tag) where TBot : Component, new()
+    {
         var bot = new GameObject("Bot") { layer = TileLayers.Body };
         var body = bot.AddComponent<Rigidbody>();
         body.mass = 1;
@@ -30,7 +61,7 @@ public static class BotTemplates
         capsule.center = new Vector3(0, 0.5f, 0);
         capsule.radius = 0.25f;
         capsule.height = 1;
-        var ai = bot.AddComponent<AIController>();
+        bot.AddComponent<TBot>();
         bot.AddComponent<BlobShadow>().radius = 0.35f;
 
         // On the sensor layer of a child: its reports reach the bot through the rigid body, and another
@@ -43,10 +74,9 @@ public static class BotTemplates
         volume.height = 1.2f;
 
         Characters.BuildModel(character).transform.SetParent(bot.transform, false);
-        ai.holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
-        ai.holder.transform.localScale = CarriedTiles.HolderScale;
-        ai.death = death;
-        (ai.Name, ai.Flag) = NameTag(bot);
+        holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
+        holder.transform.localScale = CarriedTiles.HolderScale;
+        tag = NameTag(bot);
         return bot;
     }
 

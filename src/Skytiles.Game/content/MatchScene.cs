@@ -3,7 +3,10 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>Match scene 1 in its arena variant: sky and sun, the follow camera, the floors' generator, the player spawner and the match controller with its screens.</summary>
+/// <summary>
+/// Match scene 1: sky and sun, the follow camera, the generator with the floors (arena) or the track and its
+/// roster (race), the player spawner and the match controller with its screens. The session's variant picks the content.
+/// </summary>
 public static class MatchScene
 {
     private static readonly Color Sky = Color.FromBytes(128, 200, 248);
@@ -16,10 +19,19 @@ public static class MatchScene
         scene.Add(SkyClouds.Build());
 
         var generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
-        generator.Map = FloorTemplate.Build(new Material("Floor", Color.white));
         generator.mats = FloorMaterials.Candidates();
+        GameObject? raceRoster = null;
+        if (scene.World.GetOrAddService<GameOptions>().mode == MatchMode.Race)
+        {
+            RaceTrack.Configure(generator);
+            raceRoster = RaceTrack.Roster();
+        }
+        else
+            generator.Map = FloorTemplate.Build(new Material("Floor", Color.white));
         generator.Validate();
         scene.Add(generator.gameObject);
+        if (raceRoster is not null)
+            scene.Add(raceRoster);
 
         var spawner = PlayerSpawnPoint();
         scene.Add(spawner.gameObject);

@@ -19,7 +19,9 @@ public static class TileTemplate
     /// <summary>The simplified form: just the top face.</summary>
     public static Mesh Top() => Meshes.Disc(Radius, 6);
 
-    public static GameObject Build(Mesh prism, Mesh top, Material material)
+    /// <param name="radius">Corner radius of <paramref name="prism"/>, which sizes the collider.</param>
+    /// <param name="thickness">Height of <paramref name="prism"/>.</param>
+    public static GameObject Build(Mesh prism, Mesh top, Material material, float radius = Radius, float thickness = Thickness)
     {
         var tile = new GameObject("Tile") { layer = TileLayers.Fresh };
         tile.transform.localRotation = Flat;
@@ -27,14 +29,14 @@ public static class TileTemplate
         renderer.mesh = prism;
         renderer.sharedMaterial = material;
         tile.AddComponent<Rigidbody>().isKinematic = true;
-        tile.AddComponent<BoxCollider>().size = new Vector3(2 * Radius, MathF.Sqrt(3) * Radius, Thickness);
+        tile.AddComponent<BoxCollider>().size = new Vector3(2 * radius, MathF.Sqrt(3) * radius, thickness);
 
         var simple = new GameObject("Simple") { layer = TileLayers.Fresh };
         simple.SetActive(false);
         // Undo the tile's own turn so the disc faces up, and lift it onto the top face.
         var undo = Quaternion.Inverse(Flat);
         simple.transform.localRotation = undo;
-        simple.transform.localPosition = Vector3.Transform(new Vector3(0, Thickness / 2 + 0.005f, 0), undo);
+        simple.transform.localPosition = Vector3.Transform(new Vector3(0, thickness / 2 + 0.005f, 0), undo);
         var simpleRenderer = simple.AddComponent<MeshRenderer>();
         simpleRenderer.mesh = top;
         simpleRenderer.sharedMaterial = material;

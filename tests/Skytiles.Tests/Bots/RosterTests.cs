@@ -25,7 +25,13 @@ public class RosterTests
         return roster;
     }
 
-    private static GameObject Template() => BotTemplates.Arena(0, new GameObject("death"));
+    private static GameObject Template(bool race = false) =>
+        race ? BotTemplates.Race(0, new GameObject("death")) : BotTemplates.Arena(0, new GameObject("death"));
+
+    /// <summary>The bots of either variant, in creation order.</summary>
+    private static List<Transform> Bots(BotFixture f, bool race) => race
+        ? f.scene.FindObjectsOfType<AIRaceController>().Select(b => b.transform).ToList()
+        : f.scene.FindObjectsOfType<AIController>().Select(b => b.transform).ToList();
 
     private static int BotCount(BotFixture f) => f.scene.FindObjectsOfType<AIController>().Count;
 
@@ -77,10 +83,13 @@ public class RosterTests
     private static BotsSpawner RosterWithPlayer(BotFixture f, bool race)
     {
         f.Generator().isRace = race;
+        // Race bots are under gravity from the start: give them ground at the spawn points' height.
+        if (race)
+            f.Slab(0);
         var player = new GameObject("player");
         player.AddComponent<PlayerController>().enabled = false;
         f.scene.Add(player);
-        return Roster(f, 6, [Template()]);
+        return Roster(f, 6, [Template(race)]);
     }
 
     [Theory]
@@ -94,12 +103,13 @@ public class RosterTests
         roster.SpawnBots();
         f.Frames(80);
 
-        var bots = f.scene.FindObjectsOfType<AIController>();
+        var bots = Bots(f, race);
+        Assert.Equal(6, bots.Count);
         var first = bots[0];
-        Assert.Equal(0, first.transform.position.Y, 3);
-        Assert.InRange(new Vector2(first.transform.position.X, first.transform.position.Z).Length(), 0.5f, 2.5f + 1e-3f);
+        Assert.Equal(0, first.position.Y, 2);
+        Assert.InRange(new Vector2(first.position.X, first.position.Z).Length(), 0.5f, 2.5f + 1e-2f);
         if (race)
-            Assert.All(bots.Where(b => b != first), b => Assert.Equal(0, Vector3.Distance(b.transform.position, roster.transform.GetChild(bots.IndexOf(b)).position), 3));
+            Assert.All(bots.Where(b => b != first), b => Assert.Equal(0, Vector3.Distance(b.position, roster.transform.GetChild(bots.IndexOf(b)).position), 2));
     }
 
     [Theory]
@@ -113,8 +123,9 @@ public class RosterTests
         roster.SpawnBots();
         f.Frames(80);
 
-        Assert.All(f.scene.FindObjectsOfType<AIController>(), b =>
-            Assert.InRange(Quat.Angle(Quat.Euler(0, heading, 0), b.transform.rotation), 0, spread + 1e-2f));
+        var bots = Bots(f, race);
+        Assert.Equal(6, bots.Count);
+        Assert.All(bots, b => Assert.InRange(Quat.Angle(Quat.Euler(0, heading, 0), b.rotation), 0, spread + 1e-2f));
     }
 
     [Theory]

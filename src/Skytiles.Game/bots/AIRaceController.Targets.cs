@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+// Where the race bot runs: the nearest fresh tile ahead, the one nearest the finish once it carries enough
+// to cross gaps, the furthest ahead with more, and past the finish line when it is close.
+public sealed partial class AIRaceController
+{
+    /// <summary>From this many carried tiles the bot heads for the tile nearest the finish.</summary>
+    private const int CrossTiles = 20;
+
+    private const float SameFloor = 5f;
+    private const float TooClose = 1f;
+    private const float NothingFound = 1000f;
+    private const int LastSphere = 9;
+    private const float FallbackRadius = 10f;
+
+    /// <summary>Within this distance short of the finish the bot heads straight past it.</summary>
+    private const float FinishPull = 30f;
+
+    private const float PastFinish = 10f;
+
+    // Grown when a query fills it, so no tile ahead is cut off; steady state allocates nothing.
+    [NonSerialized] private Collider[] _found = new Collider[128];
+
+    private IEnumerator UpdateRND()
+    {
+        while (true)
+        {
+            if (tileCount >= CrossTiles && GD != null && GD.isRace)
+                NewTargetCross(0);
+            else
+                NewTarget(0);
+            yield return Wait.Seconds(Random.Range(0.25f, 0.75f) + 0.5f);
+        }
+    }
+
+    /// <summary>Targets the nearest fresh tile ahead in a sphere that widens with each attempt c.</summary>
+    public void NewTarget(int c)
+    {
+        var position = transform.position;
+        int count = FindFreshTiles(position + transform.forward * (c + 2), 2 * (c + 2));
+        Choose(count, position, null, c);
+    }
+
+    /// <summary>Targets the fresh tile ahead that lies nearest the finish, in a larger sphere further ahead.</summary>
+    public void NewTargetCross(int c)
+    {
+        var position = transform.position;
+        int count = FindFreshTiles(position + transform.forward * (c + 5), 4 * (c + 5));
+        Choose(count, position, GD?.finishP?.transform.position, c);
+    }
+
+    // Distances are measured from the bot, or from the finish when one is given; either way only tiles ahead count.
+    private void Choose(int count, Vector3 position, Vector3? measureFrom, int c)
+    {
+        var near = center;
+        float nearDistance = float.PositiveInfinity;
+        var far = center;
+        var from = measureFrom ?? position;
+        for (int i = 0; i < count; i++)
+        {
+            var p = _found[i].transform.position;
+            if (MathF.Abs(p.Y - position.Y) > SameFloor)
+                continue;
+            float d = Vector3.Distance(p, from);
+            if (d < nearDistance && d > TooClose && p.Z > position.Z)
+            {
+                near = p;
+                nearDistance = d;
+            }
+            if (tileCount > CrossTiles && p.Z > far.Z)
+                far = p;
+        }
+        if (nearDistance > NothingFound)
+        {
+            if (c <= LastSphere)
+            {
+                NewTarget(c + 1);
+                return;
+            }
+            var u = Random.onUnitSphere;
+            center = new Vector3(FallbackRadius * u.X, position.Y, FallbackRadius * u.Z);
+            return;
+        }
+        center = tileCount > CrossTiles ? far : near;
+        if (GD?.finishP is { } finishLine && position.Z > finishLine.transform.position.Z - FinishPull)
+            center = finishLine.transform.position + new Vector3(0, 0, PastFinish);
+    }
+
+    private int FindFreshTiles(Vector3 sphereCentre, float radius)
+    {
+        int count;
+        while ((count = Physics.OverlapSphereNonAlloc(sphereCentre, radius, _found, 1 << TileLayers.Fresh)) == _found.Length)
+            _found = new Collider[_found.Length * 2];
+        return count;
+    }
+
+    /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
+    public void SmoothLook(Vector3 lookPos, float k)
+    {
+        var goal = Quat.LookRotation(lookPos - transform.position, Vector3.UnitY);
+        float s = (0.5f * MathF.Sin(Time.time) + 1) * k * Time.deltaTime * 0.25f;
+        transform.rotation = Quat.Lerp(transform.rotation, goal, s);
+    }
+}
