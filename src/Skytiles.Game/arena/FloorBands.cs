@@ -25,7 +25,7 @@ public static class FloorBands
     public static readonly FloorBandSet Probe = new(-0.5f, 2f, 2, BottomLevel);
 
     /// <summary>
-    /// The coming race bot's probe: only just over the track's level (0.25), since its laying has no height
+    /// The race bot's probe: only just over the track's level (0.25), since its laying has no height
     /// test of its own; lower counts as the bottom floor.
     /// </summary>
     public static readonly FloorBandSet RaceBotProbe = new(-0.5f, 0.25f, 2, BottomLevel);

@@ -19,7 +19,6 @@ public sealed partial class AIController
     private const int LastAttempt = 10;
     private const float WanderRadius = 10;
 
-    // Grown when a query fills it, so the nearest tile is never cut off; steady state allocates nothing.
     [NonSerialized] private Collider[] _found = new Collider[128];
 
     private IEnumerator UpdateRND()
@@ -74,13 +73,7 @@ public sealed partial class AIController
         }
     }
 
-    private int FindFreshTiles(Vector3 sphereCentre, float radius)
-    {
-        int count;
-        while ((count = Physics.OverlapSphereNonAlloc(sphereCentre, radius, _found, 1 << TileLayers.Fresh)) == _found.Length)
-            _found = new Collider[_found.Length * 2];
-        return count;
-    }
+    private int FindFreshTiles(Vector3 sphereCentre, float radius) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, ref _found);
 
     private IEnumerator GoingDown(float y)
     {
@@ -90,10 +83,5 @@ public sealed partial class AIController
     }
 
     /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
-    public void SmoothLook(Vector3 lookPos, float k)
-    {
-        var goal = Quat.LookRotation(lookPos - transform.position, Vector3.UnitY);
-        float s = (0.5f * MathF.Sin(Time.time) + 1) * k * Time.deltaTime * 0.25f;
-        transform.rotation = Quat.Lerp(transform.rotation, goal, s);
-    }
+    public void SmoothLook(Vector3 lookPos, float k) => BotSteering.SmoothLook(transform, lookPos, k, Time);
 }

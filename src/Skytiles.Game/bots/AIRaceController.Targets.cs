@@ -22,7 +22,6 @@ public sealed partial class AIRaceController
 
     private const float PastFinish = 10f;
 
-    // Grown when a query fills it, so no tile ahead is cut off; steady state allocates nothing.
     [NonSerialized] private Collider[] _found = new Collider[128];
 
     private IEnumerator UpdateRND()
@@ -90,19 +89,8 @@ public sealed partial class AIRaceController
             center = finishLine.transform.position + new Vector3(0, 0, PastFinish);
     }
 
-    private int FindFreshTiles(Vector3 sphereCentre, float radius)
-    {
-        int count;
-        while ((count = Physics.OverlapSphereNonAlloc(sphereCentre, radius, _found, 1 << TileLayers.Fresh)) == _found.Length)
-            _found = new Collider[_found.Length * 2];
-        return count;
-    }
+    private int FindFreshTiles(Vector3 sphereCentre, float radius) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, ref _found);
 
     /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
-    public void SmoothLook(Vector3 lookPos, float k)
-    {
-        var goal = Quat.LookRotation(lookPos - transform.position, Vector3.UnitY);
-        float s = (0.5f * MathF.Sin(Time.time) + 1) * k * Time.deltaTime * 0.25f;
-        transform.rotation = Quat.Lerp(transform.rotation, goal, s);
-    }
+    public void SmoothLook(Vector3 lookPos, float k) => BotSteering.SmoothLook(transform, lookPos, k, Time);
 }

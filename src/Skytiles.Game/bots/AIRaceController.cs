@@ -8,7 +8,7 @@ namespace Skytiles.Game;
 /// (AIRaceController.Targets), picks up and lays tiles but never jumps (AIRaceController.Tiles), and leaves
 /// the race by falling below the track or by passing the finish.
 /// </summary>
-public sealed partial class AIRaceController : Component
+public sealed partial class AIRaceController : Component, ITileCollector
 {
     /// <summary>The race bot runs faster than the arena bot: 4.5 × 1.1 units a second at most.</summary>
     private const float TopSpeedUp = 1.1f;

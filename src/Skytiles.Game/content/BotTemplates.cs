@@ -10,13 +10,18 @@ namespace Skytiles.Game;
 /// </summary>
 public static class BotTemplates
 {
-    /// <summary>One template per character, for the roster's <c>carAI</c>.</summary>
-    public static GameObject[] Arena()
+    /// <summary>One arena bot template per character, for the roster's <c>carAI</c>.</summary>
+    public static GameObject[] Arena() => EveryCharacter(Arena);
+
+    /// <summary>One race bot template per character, for the race roster's <c>carAI</c>.</summary>
+    public static GameObject[] Race() => EveryCharacter(Race);
+
+    private static GameObject[] EveryCharacter(Func<int, GameObject, GameObject> build)
     {
         var death = Bursts.DeathPuff();
         var templates = new GameObject[SettingsKeys.CharacterCount];
         for (int i = 0; i < templates.Length; i++)
-            templates[i] = Arena(i, death);
+            templates[i] = build(i, death);
         return templates;
     }
 
@@ -28,16 +33,6 @@ public static class BotTemplates
         ai.death = death;
         (ai.Name, ai.Flag) = tag;
         return bot;
-    }
-
-    /// <summary>One race bot template per character, for the race roster's <c>carAI</c>.</summary>
-    public static GameObject[] Race()
-    {
-        var death = Bursts.DeathPuff();
-        var templates = new GameObject[Characters.Count];
-        for (int i = 0; i < templates.Length; i++)
-            templates[i] = Race(i, death);
-        return templates;
     }
 
     /// <summary>A race bot: its body stays under gravity from the start, as nothing in the race bot switches it on.</summary>

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>What the arena bot and the race bot do alike when they steer: search a sphere for fresh tiles, and turn.</summary>
+public static class BotSteering
+{
+    /// <summary>
+    /// The fresh tiles overlapping a sphere, into <paramref name="found"/>; the buffer is grown when a query
+    /// fills it, so no tile is cut off, and steady state allocates nothing.
+    /// </summary>
+    public static int FindFreshTiles(PhysicsWorld physics, Vector3 centre, float radius, ref Collider[] found)
+    {
+        int count;
+        while ((count = physics.OverlapSphereNonAlloc(centre, radius, found, 1 << TileLayers.Fresh)) == found.Length)
+            found = new Collider[found.Length * 2];
+        return count;
+    }
+
+    /// <summary>Turns a bot towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
+    public static void SmoothLook(Transform bot, Vector3 lookPos, float k, GameTime time)
+    {
+        var goal = Quat.LookRotation(lookPos - bot.position, Vector3.UnitY);
+        float s = (0.5f * MathF.Sin(time.time) + 1) * k * time.deltaTime * 0.25f;
+        bot.rotation = Quat.Lerp(bot.rotation, goal, s);
+    }
+}
