@@ -37,6 +37,7 @@ public sealed partial class GridGenerator
     public GameObject? finish;
 
     /// <summary>The centre line's x at z: three sines with this match's phases, between -16 and 16.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The track's centre line keeps the name its scene data and callers know it by.")]
     public float sinVal(float z) =>
         8 * MathF.Sin((rndVal + z) * 0.125f) + 5 * MathF.Sin((rndVal1 + z) / 6) + 3 * MathF.Sin((rndVal2 + z) * 0.25f);
 
