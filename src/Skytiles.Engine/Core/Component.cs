@@ -180,6 +180,12 @@ public abstract class Component : EngineObject
     public void Destroy(EngineObject? target, float delay = 0) => world.Destroy(target, delay);
 
     public Coroutine StartCoroutine(IEnumerator routine) => world.routines.Start(this, routine);
+
+    /// <summary>Starts a routine as <see cref="StartCoroutine"/> does but gives no handle, so the start itself allocates nothing.</summary>
+    public void RunRoutine(IEnumerator routine) => world.routines.Run(this, routine);
+
+    /// <summary>A routine of this kind from the world's pool of ended ones, or a new one.</summary>
+    public T RentRoutine<T>() where T : ReusableRoutine, new() => world.routines.Rent<T>();
     public void StopCoroutine(Coroutine? routine) => world.routines.Stop(routine);
     public void StopAllCoroutines() => world.routines.StopAll(this);
 

@@ -5,7 +5,9 @@ namespace Skytiles.Engine;
 /// <summary>A running routine, owned by a component; ends with it.</summary>
 public sealed class Coroutine
 {
-    internal readonly Component owner;
+    internal Component owner;
+    /// <summary>Started without a handle, so the scheduler may run it again once it ends.</summary>
+    internal bool pooled;
     /// <summary>The routine being stepped; the ones it is nested in wait in <see cref="_outer"/>, made only when nesting.</summary>
     internal IEnumerator top;
     private Stack<IEnumerator>? _outer;
@@ -20,6 +22,26 @@ public sealed class Coroutine
         top = routine;
     }
 
+    internal void Reuse(Component newOwner, IEnumerator routine)
+    {
+        owner = newOwner;
+        top = routine;
+        _outer?.Clear();
+        resumeFrame = 0;
+        resumeTime = double.NegativeInfinity;
+        resumeRealtime = double.NegativeInfinity;
+        waitingFor = null;
+        isDone = false;
+    }
+
+    /// <summary>Hands the routines it still holds (a stopped one's) back to their pools.</summary>
+    internal void Release(RoutineScheduler scheduler)
+    {
+        scheduler.Recycle(top);
+        while (_outer is { Count: > 0 })
+            scheduler.Recycle(_outer.Pop());
+    }
+
     internal void Nest(IEnumerator nested)
     {
         (_outer ??= new Stack<IEnumerator>(2)).Push(top);
@@ -27,10 +49,11 @@ public sealed class Coroutine
     }
 
     /// <summary>Back to the routine that nested the finished one; false when the outermost one finished.</summary>
-    internal bool Unnest()
+    internal bool Unnest(RoutineScheduler scheduler)
     {
         if (_outer is not { Count: > 0 })
             return false;
+        scheduler.Recycle(top);
         top = _outer.Pop();
         return true;
     }

@@ -8,6 +8,9 @@ internal sealed class RoutineScheduler(World world)
 {
     private readonly List<Coroutine> _running = new();
     private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<Coroutine> _spareRuns = new();
+    private readonly Dictionary<Type, Stack<ReusableRoutine>> _pools = new();
+    private readonly Stack<DelayedCall> _spareCalls = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     // Frame times are floats summed into a double clock, so ten frames of 0.02 s fall a hair short of 0.2 s;
@@ -16,8 +19,8 @@ internal sealed class RoutineScheduler(World world)
 
     private sealed class DelayedCall
     {
-        public required Component owner;
-        public required string method;
+        public Component owner = null!;
+        public string method = "";
         /// <summary>The method to call, or null for a delayed destroy of <see cref="target"/>.</summary>
         public Action? action;
         public EngineObject? target;
@@ -31,17 +34,64 @@ internal sealed class RoutineScheduler(World world)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var co = new Coroutine(owner, routine);
+        Begin(co);
+        return co;
+    }
+
+    /// <summary>Starts a routine with a pooled, never handed out, run record.</summary>
+    public void Run(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Coroutine co;
+        if (_spareRuns.Count > 0)
+        {
+            co = _spareRuns.Pop();
+            co.Reuse(owner, routine);
+        }
+        else
+        {
+            co = new Coroutine(owner, routine) { pooled = true };
+        }
+        Begin(co);
+    }
+
+    private void Begin(Coroutine co)
+    {
+        var owner = co.owner;
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
         {
             Debug.LogError($"'{owner.gameObject.name}': a routine cannot start while the object is inactive or destroyed");
             co.isDone = true;
-            return co;
+            Retire(co);
+            return;
         }
         // Like a direct call, the routine runs up to its first yield before StartCoroutine returns.
         Advance(co);
-        if (!co.isDone)
+        if (co.isDone)
+            Retire(co);
+        else
             _running.Add(co);
-        return co;
+    }
+
+    public T Rent<T>() where T : ReusableRoutine, new() =>
+        _pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+
+    internal void Recycle(IEnumerator routine)
+    {
+        if (routine is not ReusableRoutine r)
+            return;
+        r.Recycle();
+        if (!_pools.TryGetValue(r.GetType(), out var pool))
+            _pools[r.GetType()] = pool = new Stack<ReusableRoutine>();
+        pool.Push(r);
+    }
+
+    /// <summary>An ended routine: its reusable parts go back to their pools.</summary>
+    private void Retire(Coroutine co)
+    {
+        co.Release(this);
+        if (co.pooled)
+            _spareRuns.Push(co);
     }
 
     public void Stop(Coroutine? co)
@@ -65,7 +115,19 @@ internal sealed class RoutineScheduler(World world)
         var method = FindMethod(owner.GetType(), methodName)
             ?? throw new ArgumentException($"{owner.GetType().Name} on '{owner.gameObject.name}' has no parameterless method named '{methodName}'", nameof(methodName));
         var action = method.CreateDelegate<Action>(owner);
-        _calls.Add(new DelayedCall { owner = owner, method = methodName, action = action, dueTime = world.Time.timeExact + delay });
+        Call(owner, methodName, action, null, delay);
+    }
+
+    private void Call(Component owner, string method, Action? action, EngineObject? target, float delay)
+    {
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.owner = owner;
+        call.method = method;
+        call.action = action;
+        call.target = target;
+        call.dueTime = world.Time.timeExact + delay;
+        call.cancelled = false;
+        _calls.Add(call);
     }
 
     public void CancelInvokes(Component owner)
@@ -84,8 +146,7 @@ internal sealed class RoutineScheduler(World world)
     }
 
     /// <summary>Destroys <paramref name="target"/> after a scaled delay, unless its owner goes first.</summary>
-    internal void DestroyAfter(float delay, Component owner, EngineObject target) =>
-        _calls.Add(new DelayedCall { owner = owner, method = "", target = target, dueTime = world.Time.timeExact + delay });
+    internal void DestroyAfter(float delay, Component owner, EngineObject target) => Call(owner, "", null, target, delay);
 
     private static MethodInfo? FindMethod(Type type, string name)
     {
@@ -113,7 +174,7 @@ internal sealed class RoutineScheduler(World world)
             if (!co.isDone && Ready(co))
                 Advance(co);
         }
-        _running.RemoveAll(IsDone);
+        Sweep();
 
         int calls = _calls.Count;
         double now = world.Time.timeExact;
@@ -130,11 +191,44 @@ internal sealed class RoutineScheduler(World world)
             else
                 c.owner.InvokeSafely(c.action, c.method);
         }
-        _calls.RemoveAll(IsCancelled);
+        SweepCalls();
     }
 
-    private static readonly Predicate<Coroutine> IsDone = c => c.isDone;
-    private static readonly Predicate<DelayedCall> IsCancelled = c => c.cancelled;
+    /// <summary>Drops ended routines, keeping the order of the rest.</summary>
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.isDone)
+                Retire(co);
+            else
+                _running[kept++] = co;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void SweepCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.cancelled)
+            {
+                c.owner = null!;
+                c.action = null;
+                c.target = null;
+                _spareCalls.Push(c);
+            }
+            else
+            {
+                _calls[kept++] = c;
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
 
     private bool Ready(Coroutine co)
     {
@@ -169,7 +263,7 @@ internal sealed class RoutineScheduler(World world)
                 return;
             if (!more)
             {
-                if (!co.Unnest())
+                if (!co.Unnest(this))
                 {
                     co.isDone = true;
                     return;
@@ -200,7 +294,11 @@ internal sealed class RoutineScheduler(World world)
 
     public void Clear()
     {
+        foreach (var co in _running)
+            Retire(co);
         _running.Clear();
-        _calls.Clear();
+        foreach (var c in _calls)
+            c.cancelled = true;
+        SweepCalls();
     }
 }

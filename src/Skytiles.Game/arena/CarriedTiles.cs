@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 
@@ -43,19 +42,11 @@ public static class CarriedTiles
 
     /// <summary>
     /// Collects a touched tile on the first frame by which <paramref name="delay"/> seconds of game time have
-    /// passed since the touch (the touch's own frame counts), unless leaving it collected it already.
+    /// passed since the touch (the touch's own frame counts), unless leaving it collected it already. Run it
+    /// with <see cref="Component.RunRoutine"/> on <paramref name="runner"/>, which it comes pooled from.
     /// </summary>
-    public static IEnumerator DelayedCollect(ITileCollector runner, GameObject tile, float delay, GameTime time)
-    {
-        float remaining = delay - time.deltaTime;
-        yield return null;
-        while (remaining > 0)
-        {
-            remaining -= time.deltaTime;
-            yield return null;
-        }
-        runner.CollectTile(tile);
-    }
+    public static CollectAfter DelayedCollect<T>(T runner, GameObject tile, float delay) where T : Component, ITileCollector =>
+        runner.RentRoutine<CollectAfter>().Set(runner, tile, delay, runner.Time);
 
     /// <summary>Puts a tile on top of a runner's stack of <paramref name="below"/> tiles; the runner counts it.</summary>
     public static void Carry(GameObject tile, GameObject holder, List<GameObject> tiles, int below)

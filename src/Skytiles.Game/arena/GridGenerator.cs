@@ -102,47 +102,31 @@ public sealed partial class GridGenerator : Component
     }
 
     /// <summary>Drops a tile after <paramref name="delay"/> seconds of game time.</summary>
-    public void DelayedFall(GameObject t, float delay) => StartCoroutine(DelayF(t, delay));
+    public void DelayedFall(GameObject t, float delay) => RunRoutine(DelayF(t, delay));
 
-    /// <summary>Waits, then releases the tile to fall and shrink; a tile nobody sees may simply vanish.</summary>
-    public IEnumerator DelayF(GameObject t, float delay)
+    /// <summary>Waits, then releases the tile to fall and shrink (<see cref="Release"/>); a pooled routine, run it once.</summary>
+    public IEnumerator DelayF(GameObject t, float delay) => RentRoutine<TileRelease>().Set(this, t, delay);
+
+    /// <summary>A laid tile whose wait is over falls and shrinks; a tile nobody sees may simply vanish.</summary>
+    internal void Release(GameObject t)
     {
-        var record = ArenaRecord.Of(world);
-        record.tilesLaid++;
-        yield return Wait.Seconds(delay);
-        if (t == null)
-            yield break;
-        record.tilesFallen++;
+        ArenaRecord.Of(world).tilesFallen++;
         if (!Seen(t) && Random.value > 0.5f)
         {
             Destroy(t);
-            yield break;
+            return;
         }
         t.layer = TileLayers.Falling;
         var body = t.GetComponent<Rigidbody>();
         if (body is not null)
             body.isKinematic = false;
-        StartCoroutine(ScaleDown(t));
+        RunRoutine(ScaleDown(t));
     }
 
-    /// <summary>Shrinks a released tile every 0.1 s until it is small, unseen and smallish, or below the floors.</summary>
-    public IEnumerator ScaleDown(GameObject t)
-    {
-        while (t != null)
-        {
-            var tr = t.transform;
-            var s = tr.localScale * 0.95f;
-            tr.localScale = s;
-            if (s.X < 0.1f || (!Seen(t) && s.X < 0.75f) || tr.position.Y < FloorBands.DeathHeight)
-            {
-                Destroy(t);
-                yield break;
-            }
-            yield return Wait.Seconds(0.1f);
-        }
-    }
+    /// <summary>Shrinks a released tile every 0.1 s until it is small, unseen and smallish, or below the floors; a pooled routine, run it once.</summary>
+    public IEnumerator ScaleDown(GameObject t) => RentRoutine<TileShrink>().Set(t);
 
-    private static bool Seen(GameObject t) => t.GetComponent<MeshRenderer>()?.isVisible ?? false;
+    internal static bool Seen(GameObject t) => t.GetComponent<MeshRenderer>()?.isVisible ?? false;
 
     /// <summary>Fails with a message naming what the scene data lacks, before any frame relies on it.</summary>
     public void Validate()

@@ -19,7 +19,7 @@ public sealed partial class AIController
         {
             NewTarget(0);
             CarriedTiles.Touch(entered);
-            StartCoroutine(DelayedCollect(entered));
+            RunRoutine(DelayedCollect(entered));
             jumped = false;
         }
         if (entered.layer == TileLayers.Body)
@@ -37,7 +37,7 @@ public sealed partial class AIController
             CollectTile(other.gameObject);
     }
 
-    private IEnumerator DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay, Time);
+    private IEnumerator DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay);
 
     /// <summary>Stacks a touched tile on the bot's back; a tile already taken (by this bot or another) is left alone.</summary>
     public void CollectTile(GameObject tile)

@@ -19,7 +19,7 @@ public sealed partial class PlayerController
         if (go.layer == TileLayers.Fresh)
         {
             CarriedTiles.Touch(go);
-            StartCoroutine(DelayedCollect(go));
+            RunRoutine(DelayedCollect(go));
             isFalling = false;
             jumped = false;
         }
@@ -64,7 +64,7 @@ public sealed partial class PlayerController
 
     /// <summary>Collects a touched tile on the first frame after the delay, unless leaving it did so already.</summary>
     public IEnumerator DelayedCollect(GameObject tileCollected) =>
-        CarriedTiles.DelayedCollect(this, tileCollected, CollectDelay, Time);
+        CarriedTiles.DelayedCollect(this, tileCollected, CollectDelay);
 
     private void Bump(Collider other)
     {
