@@ -1,4 +1,3 @@
-using System.Collections;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
@@ -37,7 +36,7 @@ public sealed partial class AIController
             CollectTile(other.gameObject);
     }
 
-    private IEnumerator DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay);
+    private CollectAfter DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay);
 
     /// <summary>Stacks a touched tile on the bot's back; a tile already taken (by this bot or another) is left alone.</summary>
     public void CollectTile(GameObject tile)

@@ -26,11 +26,11 @@ public sealed partial class AIRaceController
         {
             NewTarget(0);
             CarriedTiles.Touch(entered);
-            StartCoroutine(DelayedCollect(entered));
+            RunRoutine(DelayedCollect(entered));
         }
     }
 
-    private IEnumerator DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay, Time);
+    private CollectAfter DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay);
 
     protected override void OnTriggerExit(Collider other)
     {
