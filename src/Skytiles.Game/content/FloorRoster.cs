@@ -10,6 +10,10 @@ public static class FloorRoster
     public const int SpawnPoints = 15;
     private const float SpawnRing = 11f;
 
+    // On the floor's top: a bot stands frozen here until GO, and its trigger must already dip into the chunk
+    // under it, so the chunk opens and the bot's first targets find fresh tiles instead of an empty floor.
+    private const float SpawnHeight = TileTemplate.Thickness / 2;
+
     public static GameObject Build()
     {
         var roster = new GameObject(Name);
@@ -20,7 +24,7 @@ public static class FloorRoster
         {
             float a = i * 2 * MathF.PI / SpawnPoints;
             var point = new GameObject("SpawnPoint");
-            point.transform.localPosition = new Vector3(MathF.Cos(a) * SpawnRing, 0.3f, MathF.Sin(a) * SpawnRing);
+            point.transform.localPosition = new Vector3(MathF.Cos(a) * SpawnRing, SpawnHeight, MathF.Sin(a) * SpawnRing);
             // Each bot starts facing the middle of the island.
             point.transform.localRotation = Quat.LookRotation(-point.transform.localPosition with { Y = 0 }, Vector3.UnitY);
             point.transform.SetParent(roster.transform, false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
@@ -37,5 +38,27 @@ public class ArenaMatchTests
         Assert.Equal(FloorRoster.SpawnPoints, alive.Count + stats.died);
         Assert.Equal(FloorRoster.SpawnPoints + 1 - stats.died, BotsSpawner.bots);
         Assert.Contains(alive, b => b.tileCount > 0);
+    }
+
+    [Fact]
+    public void At_go_every_bot_stands_in_its_own_opened_chunk_and_none_has_decided_to_drop()
+    {
+        var world = new World(3);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(3).Step };
+
+        // The roster creates its bots during the countdown, after the match controller has cleared the flags.
+        Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIController>().Count == FloorRoster.SpawnPoints, 500));
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 500));
+        var bots = world.scene.FindObjectsOfType<AIController>();
+        Assert.All(bots, b =>
+        {
+            Assert.False(b.goDown);
+            var feet = b.transform.position + Vector3.UnitY;
+            Assert.True(world.scene.Physics.Raycast(feet, -Vector3.UnitY, 2, 1 << TileLayers.Fresh), $"{b.name} at {b.transform.position} has no fresh tile under it");
+        });
+        Assert.Equal(0, world.exceptionCount);
     }
 }
