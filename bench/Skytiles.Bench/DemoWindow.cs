@@ -1,6 +1,6 @@
+using Skytiles.Bench.Demo;
 using Skytiles.Engine;
 using Skytiles.Raylib;
-using Skytiles.Raylib.Demo;
 
 namespace Skytiles.Bench;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Skytiles.Bench.Demo;
 using Skytiles.Engine;
 using Skytiles.Raylib;
-using Skytiles.Raylib.Demo;
 using static Raylib_cs.Raylib;
 using Camera = Skytiles.Engine.Camera;
 

@@ -30,8 +30,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         if (!_ready)
             return;
         SetMasterVolume(world.Audio.volume);
-        var g = SceneGraphics.Of(world.scene);
-        foreach (var r in g.audioRequests)
+        foreach (var r in world.scene.Graphics.sounds)
         {
             switch (r.kind)
             {

@@ -41,18 +41,16 @@ public sealed class Presenter : IDisposable
     {
         int w = world.Screen.width, h = world.Screen.height;
         var scene = world.scene;
-        var ui = SceneGraphics.Of(scene).ui;
+        var graphics = scene.Graphics;
         var camera = Engine.Camera.Main(scene);
         BeginDrawing();
         ClearBackground((camera?.backgroundColor ?? new Engine.Color(0.1f, 0.1f, 0.12f)).ToRl());
         if (camera is not null)
         {
             _scene.Draw(scene, camera, w, h);
-            ui.LayoutWorld(camera);
-            _ui.DrawCanvases(ui.worldCanvases, h);
+            _ui.DrawCanvases(graphics.LayoutWorld(camera), h);
         }
-        ui.LayoutScreen(w, h);
-        _ui.DrawCanvases(ui.screenCanvases, h);
+        _ui.DrawCanvases(graphics.LayoutScreen(w, h), h);
         _ui.DrawLabels(world.Gui.labels);
         if (_capture is not null)
         {

@@ -1,6 +1,6 @@
 namespace Skytiles.Engine;
 
-internal enum AudioRequestKind { Play, Stop, OneShot }
+public enum AudioRequestKind { Play, Stop, OneShot }
 
 /// <summary>Something a source asked of the audio backend during a frame.</summary>
-internal readonly record struct AudioRequest(AudioSource source, AudioClip? clip, float volume, AudioRequestKind kind);
+public readonly record struct AudioRequest(AudioSource source, AudioClip? clip, float volume, AudioRequestKind kind);

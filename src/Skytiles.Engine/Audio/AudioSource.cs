@@ -39,7 +39,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1) =>
         Requests.Add(new AudioRequest(this, oneShot, volume * volumeScale, AudioRequestKind.OneShot));
 
-    private List<AudioRequest> Requests => SceneGraphics.Of(gameObject.Scene!).audioRequests;
+    private List<AudioRequest> Requests => gameObject.Scene!.Graphics.audioRequests;
 
     protected internal override void OnEnable()
     {

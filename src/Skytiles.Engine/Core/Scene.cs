@@ -26,6 +26,7 @@ public sealed class Scene
         buildIndex = index;
         this.name = name;
         Physics = new PhysicsWorld(this);
+        Graphics = new SceneGraphics(this);
     }
 
     public int buildIndex { get; }
@@ -35,6 +36,9 @@ public sealed class Scene
     public World World { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>What the scene shows and plays, kept for the presentation systems and read by a window host.</summary>
+    public SceneGraphics Graphics { get; }
 
     /// <summary>Objects with no parent, in the order they joined the scene.</summary>
     public IReadOnlyList<GameObject> rootObjects => roots;

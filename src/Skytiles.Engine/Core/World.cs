@@ -88,7 +88,7 @@ public sealed class World
         Input.BeginFrame();
         Time.BeginFrame(wallDelta);
         Input.UpdateAxes(Time.unscaledDeltaTime);
-        SceneGraphics.FrameStart(this);
+        scene.Graphics.FrameStart(this);
 
         while (Time.TryTakeFixedStep())
         {

@@ -111,7 +111,7 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).particles.Add(this);
+    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.particles.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).particles.Remove(this);
+    internal override void OnRemoved() => gameObject.Scene!.Graphics.particles.Remove(this);
 }

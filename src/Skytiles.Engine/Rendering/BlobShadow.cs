@@ -40,7 +40,7 @@ public sealed class BlobShadow : Component
         return false;
     }
 
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).shadows.Add(this);
+    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.shadows.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).shadows.Remove(this);
+    internal override void OnRemoved() => gameObject.Scene!.Graphics.shadows.Remove(this);
 }

@@ -26,7 +26,7 @@ public sealed class Camera : Component
     /// <summary>The scene's main camera, or null when none is active.</summary>
     public static Camera? Main(Scene scene)
     {
-        var cameras = SceneGraphics.Of(scene).cameras;
+        var cameras = scene.Graphics.cameras;
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].isMain && cameras[i].isActiveAndEnabled)
                 return cameras[i];
@@ -77,7 +77,7 @@ public sealed class Camera : Component
         return new Ray(transform.position, dir);
     }
 
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).cameras.Add(this);
+    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.cameras.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).cameras.Remove(this);
+    internal override void OnRemoved() => gameObject.Scene!.Graphics.cameras.Remove(this);
 }

@@ -14,14 +14,14 @@ public sealed class Light : Component
     /// <summary>The first active light of the scene, or null.</summary>
     public static Light? Main(Scene scene)
     {
-        var lights = SceneGraphics.Of(scene).lights;
+        var lights = scene.Graphics.lights;
         for (int i = 0; i < lights.Count; i++)
             if (lights[i].isActiveAndEnabled)
                 return lights[i];
         return null;
     }
 
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).lights.Add(this);
+    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.lights.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).lights.Remove(this);
+    internal override void OnRemoved() => gameObject.Scene!.Graphics.lights.Remove(this);
 }

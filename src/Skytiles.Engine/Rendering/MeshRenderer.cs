@@ -64,7 +64,7 @@ public sealed class MeshRenderer : Component
 
     internal override void AfterClone() => _boundsVersion = -1;
 
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).renderers.Add(this);
+    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.renderers.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).renderers.Destroyed();
+    internal override void OnRemoved() => gameObject.Scene!.Graphics.renderers.Destroyed();
 }

@@ -3,10 +3,16 @@ using System.Numerics;
 namespace Skytiles.Engine;
 
 /// <summary>Instances of one mesh in one colour, drawn in a single call.</summary>
-internal sealed class RenderBatch(Mesh mesh, Color color)
+public sealed class RenderBatch
 {
-    public Mesh mesh { get; } = mesh;
-    public Color color { get; } = color;
+    internal RenderBatch(Mesh mesh, Color color)
+    {
+        this.mesh = mesh;
+        this.color = color;
+    }
+
+    public Mesh mesh { get; }
+    public Color color { get; }
 
     /// <summary>Local-to-world matrices (row-vector convention); the first <see cref="count"/> are this frame's.</summary>
     public Matrix4x4[] transforms { get; private set; } = new Matrix4x4[16];

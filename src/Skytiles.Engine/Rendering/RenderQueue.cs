@@ -7,7 +7,8 @@ namespace Skytiles.Engine;
 /// (setting their <see cref="MeshRenderer.isVisible"/>), adds particles and blob shadows. Buffers are reused
 /// from frame to frame.
 /// </summary>
-internal sealed class RenderQueue
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "A render queue in the drawing sense, not a collection type.")]
+public sealed class RenderQueue
 {
     private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new();
     private readonly List<RenderBatch> _opaque = new();
@@ -33,7 +34,7 @@ internal sealed class RenderQueue
         foreach (var b in _transparent) b.Clear();
         worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(worldToClip);
-        var g = SceneGraphics.Of(scene);
+        var g = scene.Graphics;
 
         int visible = 0;
         var renderers = g.renderers;

@@ -1,38 +1,48 @@
-using System.Runtime.CompilerServices;
-
 namespace Skytiles.Engine;
 
 /// <summary>
 /// Per-scene lists of what the presentation systems handle (renderers, cameras, lights, shadows, canvases, effects),
-/// kept by the components' scene hooks so no frame has to search the scene.
+/// kept by the components' scene hooks so no frame has to search the scene. A scene owns one, as it owns its physics.
+/// Its public members are what a window host reads each frame; components fill it through their scene hooks.
 /// </summary>
-internal sealed class SceneGraphics
+public sealed class SceneGraphics
 {
-    private static readonly ConditionalWeakTable<Scene, SceneGraphics> Table = new();
-    private static readonly ConditionalWeakTable<Scene, SceneGraphics>.CreateValueCallback Create = s => new SceneGraphics(s);
+    internal SceneGraphics(Scene scene) => ui = new UiSystem(scene);
 
-    public static SceneGraphics Of(Scene scene) => Table.GetValue(scene, Create);
+    internal readonly SweptList<MeshRenderer> renderers = new();
+    internal readonly List<Camera> cameras = new();
+    internal readonly List<Light> lights = new();
+    internal readonly List<BlobShadow> shadows = new();
+    internal readonly List<Canvas> canvases = new();
+    internal readonly List<ParticleBurst> particles = new();
+    internal readonly UiSystem ui;
 
-    private SceneGraphics(Scene scene) => ui = new UiSystem(scene);
+    /// <summary>Sounds asked for since the frame began, for the audio backend.</summary>
+    internal readonly List<AudioRequest> audioRequests = new();
 
-    public readonly SweptList<MeshRenderer> renderers = new();
-    public readonly List<Camera> cameras = new();
-    public readonly List<Light> lights = new();
-    public readonly List<BlobShadow> shadows = new();
-    public readonly List<Canvas> canvases = new();
-    public readonly List<ParticleBurst> particles = new();
-    public readonly UiSystem ui;
+    /// <summary>Sounds the scene's sources asked for this frame, in order.</summary>
+    public IReadOnlyList<AudioRequest> sounds => audioRequests;
 
-    /// <summary>Sounds asked for since the audio backend last looked.</summary>
-    public readonly List<AudioRequest> audioRequests = new();
+    /// <summary>Lays out the screen canvases for a window of this size; returns them bottom to top.</summary>
+    public IReadOnlyList<Canvas> LayoutScreen(int width, int height)
+    {
+        ui.LayoutScreen(width, height);
+        return ui.screenCanvases;
+    }
+
+    /// <summary>Places the world-space canvases for this camera; returns those on screen, far to near.</summary>
+    public IReadOnlyList<Canvas> LayoutWorld(Camera camera)
+    {
+        ui.LayoutWorld(camera);
+        return ui.worldCanvases;
+    }
 
     /// <summary>Runs once input and time are in: UI layout and pointer events, so a person's input meets the UI first.</summary>
-    internal static void FrameStart(World world)
+    internal void FrameStart(World world)
     {
-        var g = Of(world.scene);
         // Last frame's destroyed renderers leave here, before any loop over the list.
-        g.renderers.SweepIfDue();
-        g.audioRequests.Clear();
-        g.ui.Process(world);
+        renderers.SweepIfDue();
+        audioRequests.Clear();
+        ui.Process(world);
     }
 }

@@ -24,7 +24,10 @@ public sealed class Canvas : Component
     public Vector3 followOffset = new(0, 2, 0);
     public float worldScale = 0.01f;
 
-    [NonSerialized] internal readonly List<UiItem> items = new();
+    [NonSerialized] internal readonly List<UiItem> drawn = new();
+
+    /// <summary>Its graphics in drawing order after the last layout.</summary>
+    public IReadOnlyList<UiItem> items => drawn;
     [NonSerialized] private bool _onScreen;
     [NonSerialized] private float _depth;
 
@@ -58,7 +61,7 @@ public sealed class Canvas : Component
 
     internal void LayoutWorld(Camera camera)
     {
-        items.Clear();
+        drawn.Clear();
         var p = camera.WorldToScreenPoint(transform.position);
         _depth = p.Z;
         _onScreen = p.Z > camera.nearClipPlane;
@@ -73,7 +76,7 @@ public sealed class Canvas : Component
         UiLayout.Build(this, root);
     }
 
-    internal override void OnAddedToScene() => SceneGraphics.Of(gameObject.Scene!).canvases.Add(this);
+    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.canvases.Add(this);
 
-    internal override void OnRemoved() => SceneGraphics.Of(gameObject.Scene!).canvases.Remove(this);
+    internal override void OnRemoved() => gameObject.Scene!.Graphics.canvases.Remove(this);
 }

@@ -5,7 +5,7 @@ internal static class UiLayout
 {
     public static void Build(Canvas canvas, in UiFrame root)
     {
-        canvas.items.Clear();
+        canvas.drawn.Clear();
         var go = canvas.gameObject;
         Visit(canvas, go, root, 1, true, true, isRoot: true);
     }
@@ -32,7 +32,7 @@ internal static class UiLayout
                 else if (button.isPressed) c *= button.pressedTint;
             }
             c.a *= alpha;
-            canvas.items.Add(new UiItem(graphic, rt, c, blocks, interactable));
+            canvas.drawn.Add(new UiItem(graphic, rt, c, blocks, interactable));
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)

@@ -27,7 +27,7 @@ internal sealed class UiSystem(Scene scene)
     public void LayoutScreen(int width, int height)
     {
         _screen.Clear();
-        var all = SceneGraphics.Of(scene).canvases;
+        var all = scene.Graphics.canvases;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
@@ -45,7 +45,7 @@ internal sealed class UiSystem(Scene scene)
     public void LayoutWorld(Camera camera)
     {
         _world.Clear();
-        var all = SceneGraphics.Of(scene).canvases;
+        var all = scene.Graphics.canvases;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];

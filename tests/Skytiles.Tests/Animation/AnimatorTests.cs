@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game;
 
 namespace Skytiles.Tests.Animation;
 

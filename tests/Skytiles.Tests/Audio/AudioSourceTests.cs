@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game;
 
 namespace Skytiles.Tests.Audio;
 

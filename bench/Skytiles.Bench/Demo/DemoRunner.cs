@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Raylib.Demo;
+namespace Skytiles.Bench.Demo;
 
 /// <summary>Runs the demo character round a circle on the top floor, jumping now and then.</summary>
 internal sealed class DemoRunner : Component

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game;
 
-namespace Skytiles.Raylib.Demo;
+namespace Skytiles.Bench.Demo;
 
 /// <summary>
 /// A scene that exercises every presentation piece: floors of hex tiles, a running character with a blob
 /// shadow and a name tag, a camera, a light, a button that sets off a burst, a fading panel and a frame-rate label.
 /// </summary>
-public static class DemoScene
+internal static class DemoScene
 {
     public const float TileRadius = 0.5f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skytiles.Engine;
 
-namespace Skytiles.Engine;
+namespace Skytiles.Game;
 
 /// <summary>Ready-made burst templates; instantiate one where the effect happens and it cleans up after itself.</summary>
 public static class Bursts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Raylib.Demo;
+namespace Skytiles.Bench.Demo;
 
 /// <summary>Fades the demo panel, counts button presses (each sets off a sparkle at the runner) and shows the frame rate.</summary>
 internal sealed class DemoUi : Component

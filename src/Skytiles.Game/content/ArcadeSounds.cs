@@ -1,4 +1,6 @@
-namespace Skytiles.Engine;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
 
 /// <summary>A kit of synthesised arcade sounds, made once at start-up.</summary>
 public static class ArcadeSounds

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skytiles.Engine;
 
-namespace Skytiles.Engine;
+namespace Skytiles.Game;
 
 /// <summary>
 /// Poses a character's parts from its <see cref="Animator"/>: "Blend" (0 idle .. 1 run) swings arms and legs,
@@ -50,7 +51,7 @@ public sealed class CharacterRig : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         animator ??= GetComponent<Animator>() ?? GetComponentInParent<Animator>();
         _body = new Part(body ??= FindPart("Body"));
@@ -77,7 +78,7 @@ public sealed class CharacterRig : Component
         return null;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (animator is null)
             return;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game;
 
-namespace Skytiles.Raylib.Demo;
+namespace Skytiles.Bench.Demo;
 
 /// <summary>A low-poly figure whose limbs hang from joints, ready for a <see cref="CharacterRig"/>.</summary>
-public static class DemoCharacter
+internal static class DemoCharacter
 {
     public static GameObject Build(string name, Color color)
     {
