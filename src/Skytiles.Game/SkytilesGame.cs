@@ -45,5 +45,6 @@ public static class SkytilesGame
         report["playerDied"] = arena.playerDied;
         report["moneyBefore"] = record.moneyBefore;
         report["moneyAfter"] = world.Settings.GetInt(SettingsKeys.Money);
+        report["offscreenButtons"] = world.GetOrAddService<OffscreenButtons>().most;
     }
 }

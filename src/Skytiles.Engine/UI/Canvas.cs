@@ -5,17 +5,15 @@ namespace Skytiles.Engine;
 public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
 
 /// <summary>
-/// The root of a UI tree. On the screen it lays out against <see cref="referenceResolution"/> scaled to the
-/// window; in the world it sits at its object (following <see cref="followTarget"/> if set) and always faces
+/// The root of a UI tree. On the screen the whole <see cref="referenceResolution"/> fits inside the window, scaled
+/// to the narrower side, and the root spans the window, so elements placed inside the reference stay on screen at
+/// any window shape while ones anchored to an edge or corner follow the window's own; in the world it sits at its object (following <see cref="followTarget"/> if set) and always faces
 /// the camera, <see cref="worldScale"/> metres per reference unit, sized by its own <see cref="RectTransform"/>.
 /// </summary>
 public sealed class Canvas : Component
 {
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public Vector2 referenceResolution = new(1080, 1920);
-
-    /// <summary>0 scales with the width, 1 with the height, between blends the two (logarithmically).</summary>
-    public float matchWidthOrHeight = 0.5f;
 
     /// <summary>Higher draws later, on top, and gets the pointer first.</summary>
     public int sortingOrder;
@@ -32,12 +30,8 @@ public sealed class Canvas : Component
     [NonSerialized] private float _depth;
 
     /// <summary>Reference units to pixels on a screen of this size.</summary>
-    public float ScaleFactor(int screenWidth, int screenHeight)
-    {
-        float w = MathF.Log2(Math.Max(1, screenWidth) / referenceResolution.X);
-        float h = MathF.Log2(Math.Max(1, screenHeight) / referenceResolution.Y);
-        return MathF.Pow(2, Mathf.Lerp(w, h, matchWidthOrHeight));
-    }
+    public float ScaleFactor(int screenWidth, int screenHeight) =>
+        MathF.Min(Math.Max(1, screenWidth) / referenceResolution.X, Math.Max(1, screenHeight) / referenceResolution.Y);
 
     /// <summary>A world-space canvas in front of the camera in the last drawn frame.</summary>
     public bool isOnScreen => _onScreen;

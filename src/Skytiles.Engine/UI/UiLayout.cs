@@ -32,7 +32,7 @@ internal static class UiLayout
                 else if (button.isPressed) c *= button.pressedTint;
             }
             c.a *= alpha;
-            canvas.drawn.Add(new UiItem(graphic, rt, c, blocks, interactable));
+            canvas.drawn.Add(new UiItem(graphic, rt, button is not null && button.enabled ? button : null, c, alpha, blocks, interactable));
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)

@@ -9,7 +9,9 @@ public class LayoutTests
     [InlineData(540, 960, 0.5f)]
     [InlineData(1080, 1920, 1f)]
     [InlineData(2160, 3840, 2f)]
-    [InlineData(1080, 1080, 0.75f)]
+    [InlineData(1080, 1080, 0.5625f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(540, 1400, 0.5f)]
     public void Reference_layout_scales_with_the_screen(int width, int height, float scale)
     {
         var f = new UiFixture(width, height);
