@@ -13,21 +13,27 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads; a host maps its own key codes onto these.</summary>
-public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, F1 }
+public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, F1, P }
 
 /// <summary>
 /// The frame's input as the game reads it. One source (the window or a script) stages the raw state;
 /// the frame start turns it into held / down / up. Pointer positions are in screen pixels with the
-/// origin at the bottom left and y up.
+/// origin at the bottom left and y up. A source that sees presses and releases between two frames stages
+/// them as edges too, so a press and release inside one frame still read as down and up in that frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
     private Vector2 _stagedPointer;
     private bool _stagedHeld;
-    private bool _held, _wasHeld;
-    private readonly bool[] _stagedKeys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _prevKeys = new bool[Enum.GetValues<Key>().Length];
+    private int _stagedDowns, _stagedUps;
+    private bool _held, _down, _up;
+    private readonly bool[] _stagedKeys = new bool[KeyCount];
+    private readonly bool[] _stagedKeyDowns = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keyDowns = new bool[KeyCount];
+    private readonly bool[] _keyUps = new bool[KeyCount];
     private readonly Touch[] _touches = new Touch[4];
     private readonly Touch[] _stagedTouches = new Touch[4];
     private int _stagedTouchCount;
@@ -44,12 +50,12 @@ public sealed class InputState
         (uint)index < (uint)touchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "no touch with this index");
 
     public bool GetMouseButton(int button) => button == 0 && _held;
-    public bool GetMouseButtonDown(int button) => button == 0 && _held && !_wasHeld;
-    public bool GetMouseButtonUp(int button) => button == 0 && !_held && _wasHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 && _down;
+    public bool GetMouseButtonUp(int button) => button == 0 && _up;
 
     public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+    public bool GetKeyDown(Key key) => _keyDowns[(int)key];
+    public bool GetKeyUp(Key key) => _keyUps[(int)key];
 
     /// <summary>"Horizontal" (arrows left/right, A/D) or "Vertical" (arrows up/down, W/S), smoothed towards -1..1.</summary>
     public float GetAxis(string axis) => axis switch
@@ -76,7 +82,17 @@ public sealed class InputState
         _stagedHeld = held;
     }
 
+    /// <summary>Presses and releases of the pointer seen since the last frame, beyond what the held state shows.</summary>
+    public void AddPointerEdges(int downs, int ups)
+    {
+        _stagedDowns += downs;
+        _stagedUps += ups;
+    }
+
     public void SetKey(Key key, bool held) => _stagedKeys[(int)key] = held;
+
+    /// <summary>A key went down since the last frame, even if it is up again already.</summary>
+    public void AddKeyPress(Key key) => _stagedKeyDowns[(int)key] = true;
 
     /// <summary>Stages the touches of a touch screen; desktop hosts leave them empty.</summary>
     public void SetTouches(ReadOnlySpan<Touch> touches)
@@ -90,12 +106,24 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        _wasHeld = _held;
-        _held = _stagedHeld;
-        mouseDelta = _stagedPointer - mousePosition;
-        mousePosition = _stagedPointer;
-        Array.Copy(_keys, _prevKeys, _keys.Length);
-        Array.Copy(_stagedKeys, _keys, _keys.Length);
+        StagePad();
+        bool wasHeld = _held;
+        var (position, held) = Finger(_stagedPointer, _stagedHeld);
+        _held = held;
+        _down = (_held && !wasHeld) || _stagedDowns > 0;
+        _up = (!_held && wasHeld) || _stagedUps > 0 || (_down && !_held);
+        _stagedDowns = _stagedUps = 0;
+        mouseDelta = position - mousePosition;
+        mousePosition = position;
+        for (int k = 0; k < KeyCount; k++)
+        {
+            bool was = _keys[k];
+            bool now = _stagedKeys[k];
+            _keys[k] = now;
+            _keyDowns[k] = (now && !was) || _stagedKeyDowns[k];
+            _keyUps[k] = (!now && was) || (_stagedKeyDowns[k] && !now);
+            _stagedKeyDowns[k] = false;
+        }
         touchCount = _stagedTouchCount;
         Array.Copy(_stagedTouches, _touches, _stagedTouchCount);
     }

@@ -8,6 +8,9 @@ namespace Skytiles.Engine;
 public sealed class Button : Component
 {
     public bool interactable = true;
+
+    /// <summary>Pressed by the submit key (Enter, Space, a pad's A) when it is the topmost shown default button.</summary>
+    public bool isDefault;
     public UIEvent onClick = new();
     public UIEvent onPointerDown = new();
     public UIEvent onPointerUp = new();

@@ -11,6 +11,7 @@ internal sealed class UiSystem(Scene scene)
     private readonly List<Canvas> _screen = new();
     private readonly List<Canvas> _world = new();
     private Button? _pressed;
+    private Vector2 _size;
 
     /// <summary>Screen canvases from bottom to top after the last layout.</summary>
     public IReadOnlyList<Canvas> screenCanvases => _screen;
@@ -27,6 +28,7 @@ internal sealed class UiSystem(Scene scene)
 
     public void LayoutScreen(int width, int height)
     {
+        _size = new Vector2(width, height);
         _screen.Clear();
         var all = scene.Graphics.canvases;
         for (int i = 0; i < all.Count; i++)
@@ -92,24 +94,61 @@ internal sealed class UiSystem(Scene scene)
             _pressed.isPressed = false;
             _pressed = null;
         }
-        if (input.GetMouseButtonDown(0))
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0);
+        // Both in one frame: a quick tap (down first), or a lift and a new touch (up first, the finger still down).
+        if (up && input.GetMouseButton(0))
+            Release(input);
+        if (down)
+            Press(input);
+        if (up && !input.GetMouseButton(0))
+            Release(input);
+        if (input.submitDown && DefaultButton() is { } b)
         {
-            _pressed = ButtonUnder(input.mousePosition);
-            if (_pressed is not null)
+            b.onPointerDown.Invoke(b, nameof(Button.onPointerDown));
+            b.onPointerUp.Invoke(b, nameof(Button.onPointerUp));
+            b.onClick.Invoke(b, nameof(Button.onClick));
+        }
+    }
+
+    private void Press(InputState input)
+    {
+        _pressed = ButtonUnder(input.mousePosition);
+        if (_pressed is null)
+            return;
+        _pressed.isPressed = true;
+        _pressed.onPointerDown.Invoke(_pressed, nameof(Button.onPointerDown));
+    }
+
+    private void Release(InputState input)
+    {
+        if (_pressed is null)
+            return;
+        var b = _pressed;
+        _pressed = null;
+        b.isPressed = false;
+        b.onPointerUp.Invoke(b, nameof(Button.onPointerUp));
+        if (ButtonUnder(input.mousePosition) == b)
+            b.onClick.Invoke(b, nameof(Button.onClick));
+    }
+
+    /// <summary>The topmost default button that is shown (at least half faded in), can be pressed and is not under a modal panel.</summary>
+    private Button? DefaultButton()
+    {
+        for (int ci = _screen.Count - 1; ci >= 0; ci--)
+        {
+            var items = _screen[ci].items;
+            for (int i = items.Count - 1; i >= 0; i--)
             {
-                _pressed.isPressed = true;
-                _pressed.onPointerDown.Invoke(_pressed, nameof(Button.onPointerDown));
+                var item = items[i];
+                if (item.button is { isDefault: true, interactable: true } b && item.interactable && item.blocksRaycasts && item.alpha >= 0.5f)
+                    return b;
+                // A shown full-screen backdrop (a modal panel) covers every button beneath it.
+                if (item.graphic.raycastTarget && item.blocksRaycasts && item.color.a > 0 && item.rect is not null
+                    && item.rect.ContainsScreenPoint(Vector2.One) && item.rect.ContainsScreenPoint(_size - Vector2.One))
+                    return null;
             }
         }
-        if (input.GetMouseButtonUp(0) && _pressed is not null)
-        {
-            var b = _pressed;
-            _pressed = null;
-            b.isPressed = false;
-            b.onPointerUp.Invoke(b, nameof(Button.onPointerUp));
-            if (ButtonUnder(input.mousePosition) == b)
-                b.onClick.Invoke(b, nameof(Button.onClick));
-        }
+        return null;
     }
 
     private Button? ButtonUnder(Vector2 point)

@@ -37,6 +37,7 @@ public static class MatchScene
         scene.Add(spawner.gameObject);
 
         var controller = new GameObject("BattleController").AddComponent<BattleController>();
+        controller.gameObject.AddComponent<DesktopControls>().BC = controller;
         var canvas = MatchUi.Canvas();
         MatchUi.Build(canvas, controller);
         ResultsPanel.Build(canvas.transform, controller);

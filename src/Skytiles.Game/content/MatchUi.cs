@@ -30,7 +30,7 @@ public static class MatchUi
     private static void Hint(Transform canvas, BattleController bc)
     {
         bc.controls = UiKit.Panel(canvas, "Controls");
-        UiKit.Label(bc.controls.transform, "Hint", "DRAG TO RUN\nHOLD OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
+        UiKit.Label(bc.controls.transform, "Hint", "DRAG TO STEER\nKEEP HOLDING OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
             anchor: UiKit.Bottom);
     }
 
@@ -38,7 +38,9 @@ public static class MatchUi
     {
         bc.tapToStart = UiKit.Panel(canvas, "TapToStart");
         var area = bc.tapToStart.transform;
-        UiKit.Fill(area, "Catcher", Color.clear).gameObject.AddComponent<Button>().onClick.AddListener(bc.OnStart);
+        var catcher = UiKit.Fill(area, "Catcher", Color.clear).gameObject.AddComponent<Button>();
+        catcher.onClick.AddListener(bc.OnStart);
+        catcher.isDefault = true;
         UiKit.Label(area, "Title", "SKYTILES", new Vector2(0, 510), new Vector2(1040, 220), 160);
         UiKit.Label(area, "Tap", "TAP TO START", new Vector2(0, -352), new Vector2(1040, 160), 100);
     }
@@ -80,13 +82,14 @@ public static class MatchUi
         bc.soundOn = UiKit.Button(card, "SoundOn", "SOUND: ON", new Vector2(0, 150), size, Go, bc.DisableSound, 68).gameObject;
         bc.soundOff = UiKit.Button(card, "SoundOff", "SOUND: OFF", new Vector2(0, 150), size, Off, bc.EnableSound, 68).gameObject;
         UiKit.Button(card, "Rate", "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
-        UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68);
+        UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68).isDefault = true;
     }
 
     /// <summary>The full-screen cover that fades out as the match opens; added after every other screen.</summary>
     public static void Cover(GameObject canvas, BattleController bc)
     {
         bc.fadeIn = UiKit.Panel(canvas.transform, "Cover");
-        UiKit.Fill(bc.fadeIn.transform, "Fill", Color.FromBytes(22, 28, 56));
+        // It lets taps through, so the start screen takes a tap as soon as it shows through the fade.
+        UiKit.Fill(bc.fadeIn.transform, "Fill", Color.FromBytes(22, 28, 56)).raycastTarget = false;
     }
 }

@@ -25,6 +25,7 @@ public static class MenuScene
 
         var root = new GameObject("Menu");
         var menu = root.AddComponent<MenuController>();
+        root.AddComponent<MenuKeys>().menu = menu;
         var purchase = root.AddComponent<AudioSource>();
         purchase.clip = ArcadeSounds.Coin();
         var eye = new GameObject("Camera");
@@ -100,10 +101,13 @@ public static class MenuScene
         BuildVariantPicker(canvas);
 
         var play = UiKit.Button(canvas, PlayButton, "PLAY", new Vector2(0, -800), new Vector2(640, 200), UiKit.Green, menu.StartGame, 96);
+        play.isDefault = true;
         play.gameObject.AddComponent<Wiggle>();
 
         menu.waitingForOpponenets = BuildWaitingPanel(canvas);
         menu.fadeIn = UiKit.Panel(canvas, "FadeIn", new Color(0.02f, 0.02f, 0.06f));
+        // Taps go through the opening fade to what already shows beneath it.
+        menu.fadeIn.GetComponent<Image>()!.raycastTarget = false;
     }
 
     /// <summary>Arena can be played; the race and the cars are not in this build, so their buttons are shown disabled.</summary>

@@ -27,9 +27,13 @@ public static class ResultsPanel
         (bc.pTime, bc.pTimeR) = Row(root, "Time", "TIME", 100);
         (bc.pCells, bc.pCellsR) = Row(root, "Cells", "TILES", -80);
 
-        bc.collectBtn = UiKit.Button(root, "Collect", "COLLECT", new Vector2(0, -430), new Vector2(620, 180), UiKit.Green, bc.Collect, 80).gameObject;
+        var collect = UiKit.Button(root, "Collect", "COLLECT", new Vector2(0, -430), new Vector2(620, 180), UiKit.Green, bc.Collect, 80);
+        collect.isDefault = true;
+        bc.collectBtn = collect.gameObject;
         bc.collectBtn.AddComponent<Wiggle>().amplitude = 0.1f;
-        bc.continueBtn = UiKit.Button(root, "Continue", "CONTINUE", new Vector2(0, -430), new Vector2(620, 180), UiKit.Blue, bc.BackToMenu, 80).gameObject;
+        var next = UiKit.Button(root, "Continue", "CONTINUE", new Vector2(0, -430), new Vector2(620, 180), UiKit.Blue, bc.BackToMenu, 80);
+        next.isDefault = true;
+        bc.continueBtn = next.gameObject;
         bc.continueBtn.SetActive(false);
 
         bc.coin = CoinTemplate.Build();

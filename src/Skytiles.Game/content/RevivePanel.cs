@@ -14,8 +14,9 @@ public static class RevivePanel
         var root = panel.transform;
         UiKit.Label(root, "Title", "YOU FELL!", new Vector2(0, 420), new Vector2(1000, 170), 120, UiKit.Gold);
         UiKit.Label(root, "Offer", "Watch an ad to come back\non the bottom floor with 10 tiles", new Vector2(0, 200), new Vector2(1000, 200), 54);
-        UiKit.Button(root, WatchButton, "REVIVE", new Vector2(0, -60), new Vector2(620, 180), UiKit.Green, () => bc.WatchRewardedAd(true), 80)
-            .gameObject.AddComponent<Wiggle>().amplitude = 0.1f;
+        var watch = UiKit.Button(root, WatchButton, "REVIVE", new Vector2(0, -60), new Vector2(620, 180), UiKit.Green, () => bc.WatchRewardedAd(true), 80);
+        watch.isDefault = true;
+        watch.gameObject.AddComponent<Wiggle>().amplitude = 0.1f;
         UiKit.Button(root, DeclineButton, "NO, THANKS", new Vector2(0, -300), new Vector2(520, 130), UiKit.Grey, () => bc.WatchRewardedAd(false), 60);
         bc.Revive = panel;
         return panel;

@@ -32,6 +32,7 @@ public sealed partial class BattleController
     public void Death()
     {
         hasEnded = true;
+        DropSettings();
         if (_resultsShown)
             return;
         if (ReviveArea().Length >= 2 && AM is not null && AM.IsRewardedReady())
@@ -122,6 +123,7 @@ public sealed partial class BattleController
     private bool BeginResults()
     {
         hasEnded = true;
+        DropSettings();
         if (_resultsShown)
             return false;
         _resultsShown = true;

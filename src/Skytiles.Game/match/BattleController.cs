@@ -52,6 +52,9 @@ public sealed partial class BattleController : Component
     public IAdManager? AM;
     public Text GameOver = null!;
 
+    [NonSerialized] private bool _hidden, _paused;
+    [NonSerialized] private Coroutine? _settingsFade;
+
     protected override void Awake()
     {
         var social = GamePlatform.Of(world).social;
@@ -71,8 +74,14 @@ public sealed partial class BattleController : Component
             Debug.LogWarning("the social SDK failed to initialise");
     }
 
-    /// <summary>The game was hidden or shown again: every wait and fade of the match holds while hidden.</summary>
-    public void OnGameShown(bool isGameShown) => Time.timeScale = isGameShown ? 1 : 0;
+    /// <summary>The game was hidden or shown again: every wait and fade of the match holds while hidden (or paused).</summary>
+    public void OnGameShown(bool isGameShown)
+    {
+        _hidden = !isGameShown;
+        ApplyTimeScale();
+    }
+
+    private void ApplyTimeScale() => Time.timeScale = _hidden || _paused ? 0 : 1;
 
     // The exit report still shows the last match's run once its scene is gone.
     protected override void OnDestroy()
@@ -157,15 +166,39 @@ public sealed partial class BattleController : Component
     /// <summary>Fades a panel out over <paramref name="time"/> seconds, then switches it off.</summary>
     public IEnumerator DisableC(PanelGroup group, float time) => PanelFades.Out(group, time, Time);
 
-    public void OpenSettings() => StartCoroutine(EnableC(Settings, PanelFade));
+    /// <summary>The settings panel pauses the match while it is open; its fades run on real time, as game time stands.</summary>
+    public void OpenSettings() => FadeSettings(open: true);
 
-    public void CloseSettings() => StartCoroutine(DisableC(Settings, PanelFade));
+    public void CloseSettings() => FadeSettings(open: false);
+
+    /// <summary>True from opening the settings panel until it is closed.</summary>
+    public bool isPaused => _paused;
 
     /// <summary>The settings panel's rate control: the popup shows whatever its own conditions say.</summary>
     public void ShowRate()
     {
-        StartCoroutine(DisableC(Settings, PanelFade));
+        FadeSettings(open: false);
         GamePlatform.Of(world).ratePopup.ShowNow();
+    }
+
+    private void FadeSettings(bool open)
+    {
+        // A close while the open is still fading (or the other way round) takes over from it.
+        StopCoroutine(_settingsFade);
+        _paused = open;
+        ApplyTimeScale();
+        _settingsFade = StartCoroutine(open ? PanelFades.In(Settings, PanelFade, Time, realtime: true) : PanelFades.Out(Settings, PanelFade, Time, realtime: true));
+    }
+
+    /// <summary>The match ended or the player fell: the panel goes at once and the match is no longer paused.</summary>
+    private void DropSettings()
+    {
+        StopCoroutine(_settingsFade);
+        _settingsFade = null;
+        Settings.alpha = 0;
+        Settings.gameObject.SetActive(false);
+        _paused = false;
+        ApplyTimeScale();
     }
 
     public void DisableSound() => SoundSetting.Apply(world, false, soundOn, soundOff);

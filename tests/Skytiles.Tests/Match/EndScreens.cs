@@ -17,6 +17,7 @@ internal static class EndScreens
         bc.soundOff = UiKit.Element(bc.sounds.transform, "SoundOff", Vector2.Zero, Vector2.One);
         ResultsPanel.Build(canvas, bc);
         RevivePanel.Build(canvas, bc);
+        bc.Settings = UiKit.Panel(canvas, "Settings", shown: false);
         bc.fadeIn = UiKit.Panel(canvas, "FadeIn");
         return canvas;
     }

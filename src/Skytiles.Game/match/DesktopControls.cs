@@ -1,0 +1,35 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// The match on a desktop: while the runner may steer, arrows/WASD and a pad's stick drag a stand-in finger (Space or
+/// the pad's A hold it); Esc, P or the pad's Start open and close the settings panel, which pauses the match.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    public BattleController BC = null!;
+
+    protected override void Update()
+    {
+        var input = world.Input;
+        var finger = input.standIn;
+        finger.enabled = BattleController.hasBegan && !BattleController.hasEnded && !BC.isPaused;
+        // Where a thumb would rest, and the drag radius the runner steers by.
+        finger.anchor = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        finger.radius = Screen.width * 0.125f;
+        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetPadButtonDown(PadButton.Start))
+            TogglePause();
+    }
+
+    protected override void OnDestroy() => world.Input.standIn.enabled = false;
+
+    private void TogglePause()
+    {
+        if (BC.isPaused)
+            BC.CloseSettings();
+        else if (!BattleController.hasEnded)
+            BC.OpenSettings();
+    }
+}
