@@ -5,24 +5,72 @@ using static Raylib_cs.Raylib;
 
 namespace Skytiles.Raylib;
 
-/// <summary>Stages the window's mouse and keyboard into the engine's input, pointer y flipped to point up.</summary>
+/// <summary>
+/// Stages the window's mouse, keyboard and first gamepad into the engine's input, pointer y flipped to point up.
+/// Raylib keeps one held state per frame, so a press and release between two frames would vanish: keys come back
+/// through its queue of pressed keys, a quick click through the tap gesture it still records.
+/// </summary>
 internal static class InputSource
 {
+    private const int Pad = 0;
+
     private static readonly (Key key, KeyboardKey rl)[] Keys =
     [
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.F1, KeyboardKey.F1),
+        (Key.P, KeyboardKey.P),
     ];
+
+    private static readonly (PadButton button, GamepadButton rl)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight), (PadButton.Start, GamepadButton.MiddleRight),
+    ];
+
+    /// <summary>Alt+Enter belongs to the window (fullscreen), so the game does not see that Enter.</summary>
+    public static bool altHeld => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
 
     public static void Stage(InputState input, int screenHeight, bool pointer)
     {
         if (pointer)
-        {
-            var m = GetMousePosition();
-            input.SetPointer(new Vector2(m.X, screenHeight - m.Y), IsMouseButtonDown(MouseButton.Left));
-        }
+            StagePointer(input, screenHeight);
+        bool alt = altHeld;
         foreach (var (key, rl) in Keys)
-            input.SetKey(key, IsKeyDown(rl));
+            input.SetKey(key, IsKeyDown(rl) && !(alt && key == Key.Enter));
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            foreach (var (key, rl) in Keys)
+            {
+                if ((int)rl == code && !(alt && key == Key.Enter))
+                    input.AddKeyPress(key);
+            }
+        }
+        StagePad(input);
+    }
+
+    private static void StagePointer(InputState input, int screenHeight)
+    {
+        var m = GetMousePosition();
+        bool held = IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), held);
+        // A tap gesture begins on this frame's press; with the button already up again, the whole click fell between frames.
+        var gesture = GetGestureDetected();
+        if (!held && !IsMouseButtonReleased(MouseButton.Left) && (gesture == Gesture.Tap || gesture == Gesture.DoubleTap))
+            input.AddPointerEdges(1, 1);
+    }
+
+    private static void StagePad(InputState input)
+    {
+        bool connected = IsGamepadAvailable(Pad);
+        var stick = connected
+            ? new Vector2(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        input.SetPad(connected, stick);
+        foreach (var (button, rl) in PadButtons)
+        {
+            input.SetPadButton(button, connected && IsGamepadButtonDown(Pad, rl));
+            if (connected && IsGamepadButtonPressed(Pad, rl))
+                input.AddPadPress(button);
+        }
     }
 }

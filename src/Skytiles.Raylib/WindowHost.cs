@@ -16,9 +16,11 @@ public static class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.width, options.height, options.title);
+        var (width, height) = WindowShape.Initial(options);
+        InitWindow(width, height, options.title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(160, 160);
+        WindowShape.Apply(options, world.Settings);
         try
         {
             using var presenter = new Presenter();
@@ -56,6 +58,10 @@ public static class WindowHost
                 shown = nowShown;
                 world.RaiseVisibility(shown);
             }
+            if (IsKeyPressed(KeyboardKey.F11) || (InputSource.altHeld && IsKeyPressed(KeyboardKey.Enter)))
+                WindowShape.ToggleFullscreen(world.Settings);
+            if (IsWindowResized())
+                WindowShape.Remember(world.Settings);
             world.Screen.width = GetScreenWidth();
             world.Screen.height = GetScreenHeight();
             if (lastFrame)

@@ -3,7 +3,8 @@ namespace Skytiles.Raylib;
 /// <summary>How the window host runs: size, when to stop, what to save, who drives the pointer.</summary>
 public sealed class WindowOptions
 {
-    public int width = 540, height = 960;
+    /// <summary>The window size asked for; null picks the last run's size or one that fits the monitor.</summary>
+    public int? width, height;
     public string title = "Skytiles";
 
     /// <summary>Stop after this much game time (unscaled seconds); null runs until the window closes.</summary>

@@ -13,7 +13,7 @@ internal sealed class CommandLine
     public bool headless, autoplay, help;
     public float? seconds;
     public string? screenshot, report;
-    public int width, height;
+    public int? width, height;
 
     public static CommandLine Parse(string[] args)
     {
@@ -30,8 +30,8 @@ internal sealed class CommandLine
             autoplay = result.GetValue(Options.Autoplay),
             screenshot = result.GetValue(Options.Screenshot),
             report = result.GetValue(Options.Report),
-            width = result.GetValue(Options.Width) ?? Options.DefaultWidth,
-            height = result.GetValue(Options.Height) ?? Options.DefaultHeight,
+            width = result.GetValue(Options.Width),
+            height = result.GetValue(Options.Height),
             help = result.Action is HelpAction,
         };
     }

@@ -64,9 +64,9 @@ internal static class Options
 
     public static readonly Option<string?> Report = Text("--report", "FILE", "write a flat JSON summary of the run at exit");
 
-    public static readonly Option<int?> Width = Side("--width", "W", "window width in pixels", DefaultWidth);
+    public static readonly Option<int?> Width = Side("--width", "W", "window width in pixels");
 
-    public static readonly Option<int?> Height = Side("--height", "H", "window height in pixels", DefaultHeight);
+    public static readonly Option<int?> Height = Side("--height", "H", "window height in pixels");
 
     public static readonly RootCommand Root = MakeRoot();
 
@@ -111,10 +111,10 @@ internal static class Options
         CustomParser = r => Value(r) is string s ? s.Length > 0 ? s : Fail<string?>(r, $"{name} must not be empty", null) : null,
     };
 
-    private static Option<int?> Side(string name, string helpName, string description, int fallback) => new(name)
+    private static Option<int?> Side(string name, string helpName, string description) => new(name)
     {
         HelpName = helpName,
-        Description = $"{description} ({MinWindowSide} to {MaxWindowSide}, default {fallback})",
+        Description = $"{description} ({MinWindowSide} to {MaxWindowSide}; default: the last run's window, else a portrait one fitting the screen; {DefaultWidth}x{DefaultHeight} headless)",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = r =>
         {

@@ -1,0 +1,84 @@
+using Skytiles.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Skytiles.Raylib;
+
+/// <summary>
+/// The window's size and fullscreen state: chosen from the command line, else from the last run, else a portrait
+/// window fitting the monitor; kept in the settings store under the window's own keys as the player changes them.
+/// </summary>
+internal static class WindowShape
+{
+    public const string WidthKey = "WindowWidth", HeightKey = "WindowHeight", FullscreenKey = "WindowFullscreen";
+
+    // Raylib does not report the monitor's work area; 85 % of its height leaves room for a panel and the title bar.
+    private const float MonitorShare = 0.85f;
+    private const float PortraitAspect = 9f / 16f;
+    private const int MinSide = 160;
+
+    /// <summary>The window size to open at before the monitor is known (Raylib reads monitors only with a window open).</summary>
+    public static (int width, int height) Initial(WindowOptions options) => (options.width ?? 540, options.height ?? 960);
+
+    /// <summary>Resizes the just-opened window as the options, the last run or the monitor say, and restores fullscreen.</summary>
+    public static void Apply(WindowOptions options, ISettingsStore settings)
+    {
+        if (options.width is null && options.height is null)
+        {
+            int monitor = GetCurrentMonitor();
+            int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+            var (w, h) = settings.HasKey(WidthKey) && settings.HasKey(HeightKey)
+                ? (settings.GetInt(WidthKey), settings.GetInt(HeightKey))
+                : Fit(mw, mh);
+            (w, h) = Clamp(w, h, mw, mh);
+            SetWindowSize(w, h);
+            if (mw > 0 && mh > 0)
+                SetWindowPosition(GetMonitorPosition(monitor).X.ToInt() + (mw - w) / 2, GetMonitorPosition(monitor).Y.ToInt() + (mh - h) / 2);
+        }
+        if (settings.GetInt(FullscreenKey) == 1)
+            ToggleBorderlessWindowed();
+    }
+
+    /// <summary>A portrait window about 85 % of the monitor's height, narrowed if the monitor is narrower still.</summary>
+    public static (int width, int height) Fit(int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return (540, 960);
+        int h = (int)(monitorHeight * MonitorShare);
+        int w = (int)(h * PortraitAspect);
+        if (w > monitorWidth * MonitorShare)
+        {
+            w = (int)(monitorWidth * MonitorShare);
+            h = (int)(w / PortraitAspect);
+        }
+        return (Math.Max(MinSide, w), Math.Max(MinSide, h));
+    }
+
+    /// <summary>A remembered size that no longer fits (another monitor) shrinks to fit, keeping its shape.</summary>
+    public static (int width, int height) Clamp(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        width = Math.Max(MinSide, width);
+        height = Math.Max(MinSide, height);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return (width, height);
+        float shrink = MathF.Min(1, MathF.Min(monitorWidth * MonitorShare / width, monitorHeight * MonitorShare / height));
+        return (Math.Max(MinSide, (int)(width * shrink)), Math.Max(MinSide, (int)(height * shrink)));
+    }
+
+    /// <summary>F11 or Alt+Enter: fullscreen on or off, remembered for the next run.</summary>
+    public static void ToggleFullscreen(ISettingsStore settings)
+    {
+        ToggleBorderlessWindowed();
+        settings.SetInt(FullscreenKey, IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) ? 1 : 0);
+    }
+
+    /// <summary>The player resized the window: the next run opens at this size.</summary>
+    public static void Remember(ISettingsStore settings)
+    {
+        if (IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) || IsWindowMaximized())
+            return;
+        settings.SetInt(WidthKey, GetScreenWidth());
+        settings.SetInt(HeightKey, GetScreenHeight());
+    }
+
+    private static int ToInt(this float v) => (int)v;
+}
