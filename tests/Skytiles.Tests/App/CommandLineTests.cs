@@ -27,7 +27,7 @@ public class CommandLineTests
         Assert.Null(o.dataDir);
         Assert.Null(o.seconds);
         Assert.False(o.headless || o.autoplay || o.help);
-        Assert.Equal((540, 960), (o.width, o.height));
+        Assert.Equal((null, null), (o.width, o.height));
         Assert.True(CommandLine.Parse(["-h"]).help);
     }
 
