@@ -12,6 +12,7 @@ namespace Skytiles.Engine;
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, PropertyInfo?> CapacityCache = new();
 
     public static GameObject Clone(GameObject source)
     {
@@ -31,6 +32,7 @@ internal static class Cloner
             copy.SetActive(false);
         map[source] = copy;
         map[source.transform] = copy.transform;
+        copy.transform.ReserveChildren(source.transform.children.Capacity);
         for (int i = 1; i < source.components.Count; i++)
         {
             var sc = source.components[i];
@@ -78,7 +80,8 @@ internal static class Cloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // The copy keeps the room the template made, so a list pre-sized for play stays so.
+                var copy = (IList)Activator.CreateInstance(value.GetType(), CapacityOf(list))!;
                 foreach (var item in list)
                     copy.Add(Remap(item, map));
                 return copy;
@@ -86,6 +89,18 @@ internal static class Cloner
             default:
                 return value;
         }
+    }
+
+    private static int CapacityOf(IList list)
+    {
+        var type = list.GetType();
+        PropertyInfo? capacity;
+        lock (CapacityCache)
+        {
+            if (!CapacityCache.TryGetValue(type, out capacity))
+                CapacityCache[type] = capacity = type.GetProperty(nameof(List<int>.Capacity));
+        }
+        return Math.Max(list.Count, (int)capacity!.GetValue(list)!);
     }
 
     private static FieldInfo[] Fields(Type type)

@@ -34,6 +34,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> children, so a hierarchy that grows in play (a stack) does not reallocate; copies keep it.</summary>
+    public void ReserveChildren(int capacity) => children.EnsureCapacity(capacity);
+
     public Transform root
     {
         get

@@ -13,6 +13,7 @@ namespace Skytiles.Engine;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its scene disposes it on unload; nothing else may.")]
 public sealed partial class PhysicsWorld
 {
+    private static readonly Jitter2.LinearMath.JVector DefaultGravity = new(0, -9.81f, 0);
     private readonly JWorld _world;
     private readonly LayerMatrix _layers = new();
     private float _dt = 0.02f;
@@ -21,7 +22,12 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
+        // The last scene's Jitter world, emptied, keeps the room its pools grew to, so a new match grows none.
+        _world = scene.World.spareJitter ?? new JWorld();
+        scene.World.spareJitter = null;
+        _world.SolveMode = SolveMode.Deterministic;
+        _world.BroadPhaseFilter = _layers;
+        _world.Gravity = DefaultGravity;
         _rayPre = RayPre;
         _rayPost = RayPost;
 
@@ -84,6 +90,7 @@ public sealed partial class PhysicsWorld
         if (_disposed)
             return;
         _disposed = true;
-        _world.Dispose();
+        _world.Clear();
+        Scene.World.spareJitter = _world;
     }
 }

@@ -21,7 +21,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private Vector3 _angularVelocity;
     [NonSerialized] internal RigidBody? body;
-    [NonSerialized] internal readonly List<Collider> colliders = new();
+    // Made with room for one, so a body that first joins the world in play (a tile of an opened chunk) allocates nothing then.
+    [NonSerialized] internal readonly List<Collider> colliders = new(1);
     [NonSerialized] internal int dynamicIndex = -1;
     [NonSerialized] internal int kinematicIndex = -1;
     [NonSerialized] internal int inertIndex = -1;

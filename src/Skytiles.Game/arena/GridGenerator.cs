@@ -85,7 +85,8 @@ public sealed partial class GridGenerator : Component
         FindObjectOfType<PlayerSpawner>()!.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
     }
 
-    // Tiles and chunks share the floor's material; layer-0 trim gets its own brighter tint of it.
+    // Chunks share the floor's material; each tile gets its own copy now, so a runner's tint later allocates
+    // nothing in play; layer-0 trim gets its own brighter tint of it.
     private void Colour(GameObject floor, Material m)
     {
         _renderers.Clear();
@@ -93,7 +94,9 @@ public sealed partial class GridGenerator : Component
         var tint = new Color(m.color.r * 1.15f, m.color.g * 1.2f, m.color.b * 1.25f, m.color.a);
         foreach (var r in _renderers)
         {
-            if (r.gameObject.layer != TileLayers.Default)
+            if (r.gameObject.layer == TileLayers.Fresh && r.GetComponent<Collider>() is not null)
+                r.material = new Material(m);
+            else if (r.gameObject.layer != TileLayers.Default)
                 r.sharedMaterial = m;
             else
                 r.material.color = tint;

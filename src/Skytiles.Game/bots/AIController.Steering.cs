@@ -19,7 +19,6 @@ public sealed partial class AIController
     private const int LastAttempt = 10;
     private const float WanderRadius = 10;
 
-    [NonSerialized] private Collider[] _found = new Collider[128];
 
     private IEnumerator UpdateRND()
     {
@@ -37,12 +36,12 @@ public sealed partial class AIController
     public void NewTarget(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead));
+        int count = FindFreshTiles(position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
         var best = center;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < count; i++)
         {
-            var p = _found[i].transform.position;
+            var p = found[i].transform.position;
             if (MathF.Abs(p.Y - position.Y) > SameFloor)
                 continue;
             float d = Vector3.Distance(p, position);
@@ -73,7 +72,7 @@ public sealed partial class AIController
         }
     }
 
-    private int FindFreshTiles(Vector3 sphereCentre, float radius) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, ref _found);
+    private int FindFreshTiles(Vector3 sphereCentre, float radius, out Collider[] found) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, out found);
 
     private IEnumerator GoingDown(float y)
     {

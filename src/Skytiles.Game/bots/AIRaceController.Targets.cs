@@ -22,7 +22,6 @@ public sealed partial class AIRaceController
 
     private const float PastFinish = 10f;
 
-    [NonSerialized] private Collider[] _found = new Collider[128];
 
     private IEnumerator UpdateRND()
     {
@@ -40,20 +39,20 @@ public sealed partial class AIRaceController
     public void NewTarget(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + 2), 2 * (c + 2));
-        Choose(count, position, null, c);
+        int count = FindFreshTiles(position + transform.forward * (c + 2), 2 * (c + 2), out var found);
+        Choose(found, count, position, null, c);
     }
 
     /// <summary>Targets the fresh tile ahead that lies nearest the finish, in a larger sphere further ahead.</summary>
     public void NewTargetCross(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + 5), 4 * (c + 5));
-        Choose(count, position, GD?.finishP?.transform.position, c);
+        int count = FindFreshTiles(position + transform.forward * (c + 5), 4 * (c + 5), out var found);
+        Choose(found, count, position, GD?.finishP?.transform.position, c);
     }
 
     // Distances are measured from the bot, or from the finish when one is given; either way only tiles ahead count.
-    private void Choose(int count, Vector3 position, Vector3? measureFrom, int c)
+    private void Choose(Collider[] found, int count, Vector3 position, Vector3? measureFrom, int c)
     {
         var near = center;
         float nearDistance = float.PositiveInfinity;
@@ -61,7 +60,7 @@ public sealed partial class AIRaceController
         var from = measureFrom ?? position;
         for (int i = 0; i < count; i++)
         {
-            var p = _found[i].transform.position;
+            var p = found[i].transform.position;
             if (MathF.Abs(p.Y - position.Y) > SameFloor)
                 continue;
             float d = Vector3.Distance(p, from);
@@ -89,7 +88,7 @@ public sealed partial class AIRaceController
             center = finishLine.transform.position + new Vector3(0, 0, PastFinish);
     }
 
-    private int FindFreshTiles(Vector3 sphereCentre, float radius) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, ref _found);
+    private int FindFreshTiles(Vector3 sphereCentre, float radius, out Collider[] found) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, out found);
 
     /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
     public void SmoothLook(Vector3 lookPos, float k) => BotSteering.SmoothLook(transform, lookPos, k, Time);

@@ -27,7 +27,7 @@ public sealed partial class AIRaceController : Component, ITileCollector
     public float stepX = HexLattice.DefaultStepX;
     public float stepZ = HexLattice.DefaultStepZ;
     [NonSerialized] public int tileCount;
-    [NonSerialized] public List<GameObject> tiles = new();
+    [NonSerialized] public List<GameObject> tiles = new(CarriedTiles.StackCapacity);
     public GameObject? holder;
     [NonSerialized] public GridGenerator? GD;
     [NonSerialized] public BattleController? BC;

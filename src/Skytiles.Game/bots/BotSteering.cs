@@ -7,15 +7,22 @@ namespace Skytiles.Game;
 public static class BotSteering
 {
     /// <summary>
-    /// The fresh tiles overlapping a sphere, into <paramref name="found"/>; the buffer is grown when a query
-    /// fills it, so no tile is cut off, and steady state allocates nothing.
+    /// The fresh tiles overlapping a sphere, in <paramref name="found"/> until the next search. Every bot of the
+    /// world shares one buffer, grown when a query fills it, so no tile is cut off and a new bot allocates nothing.
     /// </summary>
-    public static int FindFreshTiles(PhysicsWorld physics, Vector3 centre, float radius, ref Collider[] found)
+    public static int FindFreshTiles(PhysicsWorld physics, Vector3 centre, float radius, out Collider[] found)
     {
+        var buffer = physics.Scene.World.GetOrAddService<FoundTiles>();
         int count;
-        while ((count = physics.OverlapSphereNonAlloc(centre, radius, found, 1 << TileLayers.Fresh)) == found.Length)
-            found = new Collider[found.Length * 2];
+        while ((count = physics.OverlapSphereNonAlloc(centre, radius, buffer.found, 1 << TileLayers.Fresh)) == buffer.found.Length)
+            buffer.found = new Collider[buffer.found.Length * 2];
+        found = buffer.found;
         return count;
+    }
+
+    private sealed class FoundTiles
+    {
+        public Collider[] found = new Collider[256];
     }
 
     /// <summary>Turns a bot towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>

@@ -71,6 +71,7 @@ public static class BotTemplates
         Characters.BuildModel(character).transform.SetParent(bot.transform, false);
         holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
         holder.transform.localScale = CarriedTiles.HolderScale;
+        holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
         tag = NameTag(bot);
         return bot;
     }

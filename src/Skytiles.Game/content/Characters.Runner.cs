@@ -49,6 +49,7 @@ public static partial class Characters
         holder.transform.SetParent(runner.transform, false);
         holder.transform.localPosition = new Vector3(0, 0.55f, -0.45f);
         holder.transform.localScale = CarriedTiles.HolderScale;
+        holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
 
         BuildModel(index).transform.SetParent(runner.transform, false);
         var shadow = runner.AddComponent<BlobShadow>();

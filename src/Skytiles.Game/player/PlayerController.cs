@@ -40,7 +40,7 @@ public sealed partial class PlayerController : Component, ITileCollector
     public float w;
     public BattleController? BC;
     public int tileCount;
-    public List<GameObject> tiles = new();
+    public List<GameObject> tiles = new(CarriedTiles.StackCapacity);
     public GameObject? holder;
     public GridGenerator? GD;
     public GameObject? death;

@@ -19,7 +19,10 @@ public class FloorBuildTests
             var chunk = floor.transform.GetChild(0);
             var tile = chunk.GetChild(0);
             Assert.Same(gg.chunkMats[i], chunk.GetComponent<MeshRenderer>()!.sharedMaterial);
-            Assert.Same(gg.chunkMats[i], tile.GetComponent<MeshRenderer>()!.sharedMaterial);
+            // A tile has its own copy from the start, so its tints in play allocate nothing.
+            var own = tile.GetComponent<MeshRenderer>()!.sharedMaterial!;
+            Assert.NotSame(gg.chunkMats[i], own);
+            Assert.Equal(gg.chunkMats[i]!.color, own.color);
             Assert.Same(gg.chunkMats[i], tile.GetChild(0).GetComponent<MeshRenderer>()!.sharedMaterial);
             var c = gg.chunkMats[i]!.color;
             var trim = floor.transform.GetChild(1).GetComponent<MeshRenderer>()!.sharedMaterial!;
