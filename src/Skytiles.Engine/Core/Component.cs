@@ -69,6 +69,7 @@ public abstract class Component : EngineObject
     public InputState Input => world.Input;
     public PhysicsWorld Physics => _gameObject!.Scene!.Physics;
     public ScreenInfo Screen => world.Screen;
+    public DebugLog Debug => world.Debug;
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

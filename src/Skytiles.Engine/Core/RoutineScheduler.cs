@@ -60,7 +60,7 @@ internal sealed class RoutineScheduler(World world)
         var owner = co.owner;
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
         {
-            Debug.LogError($"'{owner.gameObject.name}': a routine cannot start while the object is inactive or destroyed");
+            world.Debug.LogError($"'{owner.gameObject.name}': a routine cannot start while the object is inactive or destroyed");
             co.isDone = true;
             Retire(co);
             return;

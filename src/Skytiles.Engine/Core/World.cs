@@ -34,6 +34,7 @@ public sealed class World
     public SceneManager SceneManager { get; }
     public ImmediateGui Gui { get; } = new();
     public AudioListenerState Audio { get; } = new();
+    public DebugLog Debug { get; } = new();
 
     /// <summary>The loaded scene.</summary>
     public Scene scene { get; private set; }

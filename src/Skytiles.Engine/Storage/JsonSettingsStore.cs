@@ -16,8 +16,12 @@ public sealed class JsonSettingsStore : ISettingsStore
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _dirty;
 
-    public JsonSettingsStore(string folder)
+    private readonly Action<string> _warn;
+
+    /// <param name="warn">Where a warning line goes (a corrupt file kept aside); stderr when not given.</param>
+    public JsonSettingsStore(string folder, Action<string>? warn = null)
     {
+        _warn = warn ?? (line => Console.Error.WriteLine("warning: " + line));
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         Load();
@@ -67,7 +71,7 @@ public sealed class JsonSettingsStore : ISettingsStore
             var aside = FilePath + ".corrupt";
             File.Move(FilePath, aside, overwrite: true);
             RecoveredFrom = aside;
-            Debug.LogWarning($"settings file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started from empty settings");
+            _warn($"settings file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started from empty settings");
         }
     }
 

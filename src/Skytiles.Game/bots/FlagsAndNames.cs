@@ -8,12 +8,8 @@ public sealed class FlagsAndNames : Component
     public static List<Texture2D> sprites = new();
     public static Texture2D? us, ge, fr, ru, ja, uk;
 
-    [NonSerialized] private bool isLoaded;
-
     protected override void Awake()
     {
-        if (isLoaded)
-            return;
         var resources = world.Resources;
         sprites = resources.LoadAll<Texture2D>("Flags/32/");
         us = resources.Load<Texture2D>("Flags/32/United-States");
@@ -22,7 +18,6 @@ public sealed class FlagsAndNames : Component
         ge = resources.Load<Texture2D>("Flags/32/Germany");
         fr = resources.Load<Texture2D>("Flags/32/France");
         ja = resources.Load<Texture2D>("Flags/32/Japan");
-        isLoaded = true;
     }
 
     /// <summary>The weighted flag choice of a bot; null when the chosen picture is missing (the bot keeps its tag's picture).</summary>

@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Arena;
 
 [Collection("Statics")]
-public class FloorBuildTests
+public class FloorBuildTests : ProcessStateTest
 {
     [Fact]
     public void Three_floors_are_stacked_named_and_coloured_and_the_top_one_hands_over_its_roster()

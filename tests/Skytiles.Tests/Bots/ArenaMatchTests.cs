@@ -6,7 +6,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Bots;
 
 [Collection("Statics")]
-public class ArenaMatchTests
+public class ArenaMatchTests : ProcessStateTest
 {
     [Theory]
     [InlineData(2)]

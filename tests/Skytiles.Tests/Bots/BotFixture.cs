@@ -17,9 +17,6 @@ internal sealed class BotFixture
         world = shipped ? new World(seed) : new World(seed, resources: new ResourceStore(Path.Combine(Path.GetTempPath(), "skytiles-no-resources")));
         host = new HeadlessHost(world);
         world.LoadScene(_ => { });
-        BattleController.hasBegan = false;
-        BattleController.hasEnded = false;
-        BotsSpawner.bots = 0;
         _death.AddComponent<ParticleBurst>();
     }
 

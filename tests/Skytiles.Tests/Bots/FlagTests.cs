@@ -4,7 +4,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Bots;
 
 [Collection("Statics")]
-public class FlagTests
+public class FlagTests : ProcessStateTest
 {
     private static World LoadedWorld()
     {

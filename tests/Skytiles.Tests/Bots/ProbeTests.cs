@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Bots;
 
 [Collection("Statics")]
-public class ProbeTests
+public class ProbeTests : ProcessStateTest
 {
     // A probe cell of the lattice (column 1, row 2); the bot stands a little short of its row.
     private static readonly float CellX = HexLattice.CellX(1, 2, HexLattice.DefaultStepX);

@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Bots;
 
 [Collection("Statics")]
-public class RosterTests
+public class RosterTests : ProcessStateTest
 {
     private static BotsSpawner Roster(BotFixture f, int spawnPoints, GameObject?[] carAI, Text? counter = null)
     {

@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Bots;
 
 [Collection("Statics")]
-public class SteeringTests
+public class SteeringTests : ProcessStateTest
 {
     /// <summary>A frozen bot facing +z (the countdown keeps it still), its first frame done.</summary>
     private static (BotFixture, AIController) StillBot(float y)

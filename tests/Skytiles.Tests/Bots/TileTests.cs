@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Bots;
 
 [Collection("Statics")]
-public class TileTests
+public class TileTests : ProcessStateTest
 {
     /// <summary>A running bot standing still on plain ground: its target is held on itself.</summary>
     private static (BotFixture, AIController) StandingBot()

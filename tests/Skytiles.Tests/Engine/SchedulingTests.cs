@@ -3,7 +3,6 @@ using Skytiles.Engine;
 
 namespace Skytiles.Tests.Engine;
 
-[Collection("Statics")]
 public sealed class SchedulingTests
 {
     private sealed class Caller : Component
@@ -120,16 +119,8 @@ public sealed class SchedulingTests
         var ok = go.AddComponent<Counter>();
         world.scene.Add(go);
         var lines = new List<string>();
-        var old = Debug.Sink;
-        Debug.Sink = lines.Add;
-        try
-        {
-            new HeadlessHost(world).RunFrames(3);
-        }
-        finally
-        {
-            Debug.Sink = old;
-        }
+        world.Debug.sink = lines.Add;
+        new HeadlessHost(world).RunFrames(3);
         Assert.Equal(3, world.exceptionCount);
         Assert.Equal(3, ok.updates);
         Assert.Contains(lines, l => l.Contains("'bad'") && l.Contains("Update"));

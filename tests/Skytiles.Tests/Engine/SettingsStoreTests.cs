@@ -2,7 +2,6 @@ using Skytiles.Engine;
 
 namespace Skytiles.Tests.Engine;
 
-[Collection("Statics")]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "skytiles-settings-" + Guid.NewGuid().ToString("N"));
@@ -70,23 +69,14 @@ public sealed class SettingsStoreTests : IDisposable
     {
         File.WriteAllText(SettingsFile, content);
         var lines = new List<string>();
-        var old = Debug.Sink;
-        Debug.Sink = lines.Add;
-        try
-        {
-            var store = new JsonSettingsStore(_dir);
-            Assert.Equal(0, store.GetInt("Money"));
-            Assert.Equal(content, File.ReadAllText(SettingsFile + ".corrupt"));
-            Assert.False(File.Exists(SettingsFile));
-            Assert.Contains(lines, l => l.Contains("settings.json.corrupt"));
-            store.SetInt("Money", 3);
-            store.Save();
-            Assert.Equal(3, new JsonSettingsStore(_dir).GetInt("Money"));
-        }
-        finally
-        {
-            Debug.Sink = old;
-        }
+        var store = new JsonSettingsStore(_dir, lines.Add);
+        Assert.Equal(0, store.GetInt("Money"));
+        Assert.Equal(content, File.ReadAllText(SettingsFile + ".corrupt"));
+        Assert.False(File.Exists(SettingsFile));
+        Assert.Contains(lines, l => l.Contains("settings.json.corrupt"));
+        store.SetInt("Money", 3);
+        store.Save();
+        Assert.Equal(3, new JsonSettingsStore(_dir).GetInt("Money"));
     }
 
     [Fact]

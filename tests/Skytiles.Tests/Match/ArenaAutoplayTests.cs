@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 [Collection("Statics")]
-public class ArenaAutoplayTests
+public class ArenaAutoplayTests : ProcessStateTest
 {
     [Theory]
     [InlineData(1)]

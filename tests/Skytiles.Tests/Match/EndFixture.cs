@@ -51,7 +51,6 @@ internal sealed class EndFixture
         // The controller's first frame reads the level and finds the ad manager; then play is under way.
         host.Frame();
         BattleController.hasBegan = true;
-        BattleController.hasEnded = false;
     }
 
     private void Build(Scene scene, ScriptedAds? ads)

@@ -7,7 +7,7 @@ namespace Skytiles.Tests.Match;
 
 /// <summary>The real scenes: a revive in the arena, and the whole loop from the menu through a match and the shop.</summary>
 [Collection("Statics")]
-public class EndLoopTests
+public class EndLoopTests : ProcessStateTest
 {
     [Fact]
     public void A_granted_reward_puts_the_player_back_on_the_bottom_floor_with_ten_tiles()

@@ -3,7 +3,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 [Collection("Statics")]
-public class EndResultsTests
+public class EndResultsTests : ProcessStateTest
 {
     [Theory]
     // Arena win: the last runner standing.

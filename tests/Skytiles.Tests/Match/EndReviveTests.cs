@@ -3,7 +3,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 [Collection("Statics")]
-public class EndReviveTests
+public class EndReviveTests : ProcessStateTest
 {
     private static EndFixture Fallen(int tiles, bool adReady, out ScriptedAds ads, int tileLayer = 9)
     {

@@ -3,7 +3,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 [Collection("Statics")]
-public class MatchStartTests
+public class MatchStartTests : ProcessStateTest
 {
     [Fact]
     public void First_frame_clears_the_flags_left_by_an_earlier_match()

@@ -6,7 +6,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 [Collection("Statics")]
-public class ReplayTests
+public class ReplayTests : ProcessStateTest
 {
     [Fact]
     public void A_seeded_match_under_the_autopilot_replays_the_same()

@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 [Collection("Statics")]
-public class ReportTests
+public class ReportTests : ProcessStateTest
 {
     [Fact]
     public void The_report_notes_the_lowest_floor_the_runner_reached_and_its_fall_below_the_floors()

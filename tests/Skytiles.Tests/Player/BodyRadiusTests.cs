@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 [Collection("Statics")]
-public class BodyRadiusTests
+public class BodyRadiusTests : ProcessStateTest
 {
     [Theory]
     [InlineData(0, true, false, 0.05f, 0.25f, false)]

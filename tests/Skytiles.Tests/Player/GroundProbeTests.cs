@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 [Collection("Statics")]
-public class GroundProbeTests
+public class GroundProbeTests : ProcessStateTest
 {
     private static readonly Vector2 Finger = new(200, 200);
 

@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 [Collection("Statics")]
-public class RaceSteeringTests
+public class RaceSteeringTests : ProcessStateTest
 {
     [Fact]
     public void In_a_race_the_runner_runs_forward_turns_by_the_sideways_drag_and_ends_the_race_past_the_finish()

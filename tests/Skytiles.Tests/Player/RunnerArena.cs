@@ -13,8 +13,6 @@ internal sealed class RunnerArena
 
     public RunnerArena(int seed = 1)
     {
-        BattleController.hasBegan = false;
-        BattleController.hasEnded = false;
         world = new World(seed, new MemorySettingsStore());
         host = new HeadlessHost(world);
         ArenaLayers.Apply(world.scene.Physics);

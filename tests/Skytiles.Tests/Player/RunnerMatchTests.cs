@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 [Collection("Statics")]
-public class RunnerMatchTests
+public class RunnerMatchTests : ProcessStateTest
 {
     [Fact]
     public void In_the_arena_scene_the_runner_joins_at_go_and_runs_taking_and_laying_tiles()

@@ -4,7 +4,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 [Collection("Statics")]
-public class RunnerRunTests
+public class RunnerRunTests : ProcessStateTest
 {
     [Fact]
     public void A_drag_to_the_right_runs_the_runner_along_world_x_taking_tiles_on_its_way()

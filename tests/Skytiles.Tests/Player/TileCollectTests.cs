@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 [Collection("Statics")]
-public class TileCollectTests
+public class TileCollectTests : ProcessStateTest
 {
     private static readonly Vector3 Aside = new(12, 0, 0);
 

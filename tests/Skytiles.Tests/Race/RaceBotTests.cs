@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Race;
 
 [Collection("Statics")]
-public class RaceBotTests
+public class RaceBotTests : ProcessStateTest
 {
     /// <summary>A waiting bot at the origin on plain ground, facing +z, its first frame done.</summary>
     private static (RaceBotFixture, AIRaceController) StillBot(int tiles = 0, float finishZ = 100, float x = 0)

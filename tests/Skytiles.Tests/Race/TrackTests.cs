@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Race;
 
 [Collection("Statics")]
-public class TrackTests
+public class TrackTests : ProcessStateTest
 {
     [Theory]
     [InlineData(1)]
