@@ -12,7 +12,7 @@ public sealed class OffscreenButtons
     public int current { get; private set; }
     public int most { get; private set; }
 
-    internal void Count(IReadOnlyList<Canvas> canvases, int width, int height)
+    internal void Count(IReadOnlyList<Canvas> canvases, int width, int height, DebugLog log)
     {
         int n = 0;
         string? first = null;
@@ -34,7 +34,7 @@ public sealed class OffscreenButtons
         if (n > most)
         {
             most = n;
-            Debug.LogWarning($"button '{first}' is not wholly inside the {width}x{height} window ({n} at once)");
+            log.LogWarning($"button '{first}' is not wholly inside the {width}x{height} window ({n} at once)");
         }
     }
 

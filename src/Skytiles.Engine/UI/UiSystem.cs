@@ -22,7 +22,7 @@ internal sealed class UiSystem(Scene scene)
     public void Process(World world)
     {
         LayoutScreen(world.Screen.width, world.Screen.height);
-        world.GetOrAddService<OffscreenButtons>().Count(_screen, world.Screen.width, world.Screen.height);
+        world.GetOrAddService<OffscreenButtons>().Count(_screen, world.Screen.width, world.Screen.height, world.Debug);
         HandlePointer(world.Input);
     }
 
