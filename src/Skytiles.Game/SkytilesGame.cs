@@ -14,7 +14,7 @@ public static class SkytilesGame
         world.SetService(options);
         MatchRecord.Of(world).moneyBefore = world.Settings.GetInt(SettingsKeys.Money);
         world.SceneManager.Register(Scenes.Menu, MenuScene.Name, MenuScene.Build);
-        // Only the arena is built so far; every mode plays it.
+        // The session's variant (command line or menu) picks the content scene 1 is built from.
         world.SceneManager.Register(Scenes.Match, "Match", MatchScene.Build);
         world.SceneManager.SceneLoaded += scene =>
         {
@@ -40,6 +40,7 @@ public static class SkytilesGame
         report["botsDied"] = bots.died;
         report["botTilesLaid"] = bots.tilesLaid;
         report["place"] = record.place;
+        report["botsFinished"] = record.botsFinished;
         report["tilesLaid"] = arena.tilesLaid;
         report["tilesFallen"] = arena.tilesFallen;
         report["floorReached"] = arena.floorReached;

@@ -110,7 +110,7 @@ public sealed partial class AIRaceController : Component, ITileCollector
         {
             Leave(position);
             if (BC != null)
-                BC.botsFinished++;
+                MatchRecord.Of(world).botsFinished = ++BC.botsFinished;
         }
     }
 

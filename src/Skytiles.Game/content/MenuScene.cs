@@ -115,9 +115,9 @@ public static class MenuScene
     {
         var row = UiKit.Element(canvas, "Variants", new Vector2(0, -630), new Vector2(900, 100));
         var picker = row.AddComponent<MatchVariantPicker>();
-        string[] captions = ["ARENA", "RACE (SOON)", "CARS (SOON)"];
+        string[] captions = ["ARENA", "RACE", "CARS (SOON)"];
         picker.buttons = new Image[captions.Length];
-        picker.available = [true, false, false];
+        picker.available = [true, true, false];
         for (int i = 0; i < captions.Length; i++)
         {
             int variant = i;

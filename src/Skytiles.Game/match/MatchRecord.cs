@@ -11,6 +11,9 @@ public sealed class MatchRecord
     /// <summary>Seconds run and tiles collected by the player in the last match scene that was left.</summary>
     public int playerTime, playerCells;
 
+    /// <summary>Race bots that crossed the finish in the last race (so far, while it runs); 0 before any race.</summary>
+    public int botsFinished;
+
     /// <summary>The saved money when the session began.</summary>
     public int moneyBefore;
 

@@ -65,11 +65,15 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void Only_the_arena_can_be_picked_for_now()
+    public void The_race_can_be_picked_and_the_cars_not_yet()
     {
         var options = MatchVariantPicker.Options(_world);
-        Press("Variant RACE (SOON)");
-        Assert.Equal(MatchMode.Arena, options.mode);
+        Press("Variant RACE");
+        Assert.Equal(MatchMode.Race, options.mode);
+        Press("Variant CARS (SOON)");
+        Assert.Equal(MatchMode.Race, options.mode);
         Assert.False(_world.scene.Find("Variant CARS (SOON)")!.GetComponent<Button>()!.interactable);
+        Press("Variant ARENA");
+        Assert.Equal(MatchMode.Arena, options.mode);
     }
 }
