@@ -52,7 +52,6 @@ public sealed partial class GridGenerator
         container.transform.rotation = gridParent.transform.rotation;
         gridSizeX = RaceColumns;
         gridSizeZ = RaceRows;
-        MatchRecord.Of(world).botsFinished = 0;
 
         var roster = FindObjectOfType<BotsSpawner>()!;
         var points = roster.transform;

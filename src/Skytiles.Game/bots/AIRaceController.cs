@@ -110,7 +110,7 @@ public sealed partial class AIRaceController : Component, ITileCollector
         {
             Leave(position);
             if (BC != null)
-                MatchRecord.Of(world).botsFinished = ++BC.botsFinished;
+                BC.botsFinished++;
         }
     }
 

@@ -137,7 +137,9 @@ public sealed partial class BattleController
 
     private void ShowResults(int rank, int rankReward)
     {
-        MatchRecord.Of(world).place = rank;
+        var record = MatchRecord.Of(world);
+        record.place = rank;
+        record.botsFinished = botsFinished;
         pRank.text = "#" + Decimal(rank);
         pTime.text = Decimal(playerTime) + " seconds";
         pCells.text = Decimal(playerCells) + " hexes";

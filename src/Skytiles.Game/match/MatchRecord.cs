@@ -11,7 +11,7 @@ public sealed class MatchRecord
     /// <summary>Seconds run and tiles collected by the player in the last match scene that was left.</summary>
     public int playerTime, playerCells;
 
-    /// <summary>Race bots that crossed the finish in the last race (so far, while it runs); 0 before any race.</summary>
+    /// <summary>Race bots past the finish when the last match's results came up (0 after an arena match or before any).</summary>
     public int botsFinished;
 
     /// <summary>The saved money when the session began.</summary>

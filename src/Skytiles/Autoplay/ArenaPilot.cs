@@ -12,83 +12,30 @@ namespace Skytiles.Autoplay;
 internal sealed class ArenaPilot(int seed)
 {
     private const int TargetMask = 1 << TileLayers.Fresh | 1 << TileLayers.Chunk;
-    private const int ShowFrames = 40;
     private const int RetargetFrames = 25;
-    private const int SearchEvery = 10;
     private const float Near = 6f, Far = 30f, UnderFoot = 1.2f, SameFloor = 1.2f;
 
     private readonly GameRandom _random = new(seed ^ 0x5EED);
     private readonly Collider[] _found = new Collider[128];
-    private Scene? _scene;
-    private BattleController? _bc;
-    private PlayerController? _runner;
+    private readonly MatchHands _hands = new();
     private Collider? _target;
-    private int _frames, _retarget;
-    private bool _tapping, _held;
-    private Vector2 _press, _heading = Vector2.UnitY;
+    private int _retarget;
+    private Vector2 _heading = Vector2.UnitY;
 
     public void Step(World world)
     {
-        if (world.scene != _scene)
-            Enter(world.scene);
-        _frames++;
-        var input = world.Input;
-        _bc ??= _frames % SearchEvery == 0 ? world.scene.FindObjectOfType<BattleController>() : null;
-        if (_bc is null || _frames < ShowFrames)
+        if (_hands.Enter(world.scene))
+            _target = null;
+        if (!_hands.Running(world))
             return;
-        var screen = new Vector2(world.Screen.width, world.Screen.height);
-        if (!_bc.countdownStarted)
-        {
-            // Press, then lift on the next frame: a tap on the start screen.
-            _tapping = !_tapping;
-            input.SetPointer(screen * new Vector2(0.5f, 0.3f), _tapping);
-            return;
-        }
-        if (!BattleController.hasBegan || BattleController.hasEnded || !FindRunner(world))
-        {
-            Lift(input);
-            return;
-        }
-        if (!_held)
-        {
-            _held = true;
-            _press = screen * new Vector2(0.5f, 0.35f);
-            input.SetPointer(_press, true);
-            return;
-        }
         Steer(world);
-        float w = screen.X * 0.125f;
-        input.SetPointer(_press + _heading * (0.9f * w), true);
-    }
-
-    private void Enter(Scene scene)
-    {
-        _scene = scene;
-        _bc = null;
-        _runner = null;
-        _target = null;
-        _frames = 0;
-        _tapping = _held = false;
-    }
-
-    private void Lift(InputState input)
-    {
-        if (!_held)
-            return;
-        _held = false;
-        input.SetPointer(input.stagedPointer, false);
-    }
-
-    private bool FindRunner(World world)
-    {
-        if (_runner == null && _frames % SearchEvery == 0)
-            _runner = world.scene.FindObjectOfType<PlayerController>();
-        return _runner != null;
+        float w = world.Screen.width * 0.125f;
+        world.Input.SetPointer(_hands.Press + _heading * (0.9f * w), true);
     }
 
     private void Steer(World world)
     {
-        var at = _runner!.transform.position;
+        var at = _hands.Runner!.transform.position;
         if (!Usable(_target, at) || --_retarget <= 0)
         {
             _target = Choose(world.scene.Physics, at);

@@ -12,9 +12,6 @@ namespace Skytiles.Autoplay;
 /// </summary>
 internal sealed class RacePilot
 {
-    private const int ShowFrames = 40;
-    private const int SearchEvery = 10;
-
     // How far along the track the runner aims, and how many degrees off course give a full sideways slide.
     private const float LookAhead = 6f;
 
@@ -25,80 +22,33 @@ internal sealed class RacePilot
     private const float MaxSlide = 0.9f;
 
     private readonly Collider[] _found = new Collider[64];
+    private readonly MatchHands _hands = new();
     private Scene? _scene;
     private GridGenerator? _track;
-    private BattleController? _bc;
-    private PlayerController? _runner;
-    private int _frames;
-    private bool _tapping, _held;
-    private Vector2 _press;
 
     /// <summary>Plays one frame when the loaded scene is a race; false leaves the pointer to the other pilots.</summary>
     public bool Step(World world)
     {
         if (world.scene != _scene)
-            Enter(world.scene);
+        {
+            _scene = world.scene;
+            _track = _scene.FindObjectOfType<GridGenerator>();
+        }
         if (_track is null || !_track.isRace)
             return false;
-        _frames++;
-        var input = world.Input;
-        _bc ??= _frames % SearchEvery == 0 ? world.scene.FindObjectOfType<BattleController>() : null;
-        if (_bc is null || _frames < ShowFrames)
-            return true;
-        var screen = new Vector2(world.Screen.width, world.Screen.height);
-        if (!_bc.countdownStarted)
+        _hands.Enter(world.scene);
+        if (_hands.Running(world))
         {
-            // Press, then lift on the next frame: a tap on the start screen.
-            _tapping = !_tapping;
-            input.SetPointer(screen * new Vector2(0.5f, 0.3f), _tapping);
-            return true;
+            float w = world.Screen.width * 0.125f;
+            world.Input.SetPointer(_hands.Press + new Vector2(Slide() * w, 0), true);
         }
-        if (!BattleController.hasBegan || BattleController.hasEnded || !FindRunner(world))
-        {
-            Lift(input);
-            return true;
-        }
-        if (!_held)
-        {
-            _held = true;
-            _press = screen * new Vector2(0.5f, 0.35f);
-            input.SetPointer(_press, true);
-            return true;
-        }
-        float w = screen.X * 0.125f;
-        input.SetPointer(_press + new Vector2(Slide() * w, 0), true);
         return true;
-    }
-
-    private void Enter(Scene scene)
-    {
-        _scene = scene;
-        _track = scene.FindObjectOfType<GridGenerator>();
-        _bc = null;
-        _runner = null;
-        _frames = 0;
-        _tapping = _held = false;
-    }
-
-    private void Lift(InputState input)
-    {
-        if (!_held)
-            return;
-        _held = false;
-        input.SetPointer(input.stagedPointer, false);
-    }
-
-    private bool FindRunner(World world)
-    {
-        if (_runner == null && _frames % SearchEvery == 0)
-            _runner = world.scene.FindObjectOfType<PlayerController>();
-        return _runner != null;
     }
 
     /// <summary>The sideways drag, as a share of the drag radius: right of the runner's heading is positive.</summary>
     private float Slide()
     {
-        var t = _runner!.transform;
+        var t = _hands.Runner!.transform;
         var at = t.position;
         var target = Aim(at);
         var aim = new Vector2(target.X - at.X, target.Z - at.Z);

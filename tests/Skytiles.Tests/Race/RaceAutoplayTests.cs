@@ -1,0 +1,46 @@
+using Skytiles.Autoplay;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Race;
+
+[Collection("Statics")]
+public class RaceAutoplayTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void The_pilot_runs_a_whole_seeded_race_to_its_results_and_into_the_next_race_without_a_fault(int seed)
+    {
+        var world = new World(seed);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Race, autoplay = true, headless = true });
+        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+
+        Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIRaceController>().Count == RaceTrack.SpawnPoints, 500));
+        Assert.Null(world.scene.Find("Map0"));
+        Assert.True(world.scene.FindObjectOfType<GridGenerator>()!.isRace);
+        Assert.True(host.RunUntil(() => BattleController.hasEnded, 50 * 70));
+
+        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        var runner = world.scene.FindObjectOfType<PlayerController>();
+        var record = MatchRecord.Of(world);
+        // Past the finish the place is one behind the bots that finished; a fall ranks among the runners left.
+        if (runner != null)
+            Assert.Equal(bc.botsFinished + 1, record.place);
+        else
+            Assert.Equal(BotsSpawner.bots, record.place);
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(bc.botsFinished, report["botsFinished"]);
+        Assert.Equal(record.place, report["place"]);
+        Assert.True(bc.playerCells > 0);
+        Assert.True(ArenaRecord.Of(world).tilesLaid > 0);
+
+        // The pilot collects, continues and plays again: the next race is built and started.
+        Assert.True(host.RunUntil(() => ArenaRecord.Of(world).matches == 2 && BattleController.hasBegan, 50 * 20));
+        Assert.True(world.scene.FindObjectOfType<GridGenerator>()!.isRace);
+        Assert.Equal(0, world.exceptionCount);
+    }
+}
