@@ -8,7 +8,8 @@ namespace Skytiles.Raylib;
 /// <summary>
 /// Stages the window's mouse, keyboard and first gamepad into the engine's input, pointer y flipped to point up.
 /// Raylib keeps one held state per frame, so a press and release between two frames would vanish: keys come back
-/// through its queue of pressed keys, a quick click through the tap gesture it still records.
+/// through its queue of pressed keys. For the mouse it keeps nothing of such a click (its gestures clear on the
+/// release too), so a click shorter than a frame is still lost.
 /// </summary>
 internal static class InputSource
 {
@@ -51,12 +52,7 @@ internal static class InputSource
     private static void StagePointer(InputState input, int screenHeight)
     {
         var m = GetMousePosition();
-        bool held = IsMouseButtonDown(MouseButton.Left);
-        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), held);
-        // A tap gesture begins on this frame's press; with the button already up again, the whole click fell between frames.
-        var gesture = GetGestureDetected();
-        if (!held && !IsMouseButtonReleased(MouseButton.Left) && (gesture == Gesture.Tap || gesture == Gesture.DoubleTap))
-            input.AddPointerEdges(1, 1);
+        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), IsMouseButtonDown(MouseButton.Left));
     }
 
     private static void StagePad(InputState input)
