@@ -19,7 +19,7 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public AudioBackend()
     {
-        InitAudioDevice();
+        QuietStderr.Run(InitAudioDevice);
         _ready = IsAudioDeviceReady();
         if (!_ready)
             Console.Error.WriteLine("skytiles: no audio device, playing without sound");
@@ -27,6 +27,7 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public void Update(World world)
     {
+        world.Audio.deviceReady = _ready;
         if (!_ready)
             return;
         SetMasterVolume(world.Audio.volume);

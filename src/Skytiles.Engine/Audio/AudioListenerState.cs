@@ -5,6 +5,9 @@ public sealed class AudioListenerState
 {
     private float _volume = 1;
 
+    /// <summary>Whether the host found a sound device: null where no host plays sound (headless), false when none is there.</summary>
+    public bool? deviceReady { get; set; }
+
     public float volume
     {
         get => _volume;

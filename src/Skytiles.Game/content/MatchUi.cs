@@ -79,8 +79,12 @@ public static class MatchUi
         var card = UiKit.Box(panel, "Card", Vector2.Zero, new Vector2(840, 940), new Color(0.14f, 0.16f, 0.3f, 0.96f)).transform;
         UiKit.Label(card, "Title", "SETTINGS", new Vector2(0, -50), new Vector2(800, 130), 90, anchor: UiKit.Top);
         var size = new Vector2(620, 150);
-        bc.soundOn = UiKit.Button(card, "SoundOn", "SOUND: ON", new Vector2(0, 150), size, Go, bc.DisableSound, 68).gameObject;
-        bc.soundOff = UiKit.Button(card, "SoundOff", "SOUND: OFF", new Vector2(0, 150), size, Off, bc.EnableSound, 68).gameObject;
+        var on = UiKit.Button(card, "SoundOn", "SOUND: ON", new Vector2(0, 150), size, Go, bc.DisableSound, 68);
+        var off = UiKit.Button(card, "SoundOff", "SOUND: OFF", new Vector2(0, 150), size, Off, bc.EnableSound, 68);
+        SoundDeviceBadge.On(on);
+        SoundDeviceBadge.On(off);
+        bc.soundOn = on.gameObject;
+        bc.soundOff = off.gameObject;
         UiKit.Button(card, "Rate", "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
         UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68).isDefault = true;
     }

@@ -74,8 +74,12 @@ public static class MenuScene
         UiKit.Box(canvas, "MoneyCoin", new Vector2(160, 870), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
         menu.moneyDisplay = UiKit.Label(canvas, "Money", "0", new Vector2(340, 870), new Vector2(260, 100), 68, UiKit.Gold, TextAnchor.MiddleLeft);
 
-        menu.soundOn = UiKit.Button(canvas, "SoundOn", "SOUND ON", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Blue, menu.DisableSound, 48).gameObject;
-        menu.soundOff = UiKit.Button(canvas, "SoundOff", "SOUND OFF", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Grey, menu.EnableSound, 48).gameObject;
+        var on = UiKit.Button(canvas, "SoundOn", "SOUND: ON", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Blue, menu.DisableSound, 48);
+        var off = UiKit.Button(canvas, "SoundOff", "SOUND: OFF", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Grey, menu.EnableSound, 48);
+        SoundDeviceBadge.On(on);
+        SoundDeviceBadge.On(off);
+        menu.soundOn = on.gameObject;
+        menu.soundOff = off.gameObject;
 
         menu.leftB = UiKit.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
         menu.rightB = UiKit.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
