@@ -10,6 +10,13 @@ public static partial class Characters
 
     public static CharacterLook Look(int index) => CharacterLooks.All[index];
 
+    /// <summary>A character's leg, arm, body and head meshes: built once per process, as every scene's copies look the same.</summary>
+    private sealed record PartMeshes(Mesh leg, Mesh arm, Mesh body, Mesh head);
+
+    private static readonly Lazy<PartMeshes>[] Parts = CharacterLooks.All
+        .Select(look => new Lazy<PartMeshes>(() => new PartMeshes(CharacterParts.Leg(look), CharacterParts.Arm(look), CharacterParts.Body(look), CharacterParts.Head(look))))
+        .ToArray();
+
     /// <summary>A detached model with its animator and rig, feet at the origin, facing +z.</summary>
     public static GameObject BuildModel(int index)
     {
@@ -18,12 +25,13 @@ public static partial class Characters
         model.transform.localScale = new Vector3(look.size);
         float shoulderX = CharacterParts.HalfWidth(look.torso) + 0.07f;
         float shoulderY = CharacterParts.NeckY - 0.08f;
-        AddPart(model, "LegL", CharacterParts.Leg(look), new Vector3(-0.12f, CharacterParts.HipY, 0));
-        AddPart(model, "LegR", CharacterParts.Leg(look), new Vector3(0.12f, CharacterParts.HipY, 0));
-        AddPart(model, "Body", CharacterParts.Body(look), new Vector3(0, CharacterParts.HipY, 0));
-        AddPart(model, "Head", CharacterParts.Head(look), new Vector3(0, CharacterParts.NeckY, 0));
-        AddPart(model, "ArmL", CharacterParts.Arm(look), new Vector3(-shoulderX, shoulderY, 0));
-        AddPart(model, "ArmR", CharacterParts.Arm(look), new Vector3(shoulderX, shoulderY, 0));
+        var meshes = Parts[index].Value;
+        AddPart(model, "LegL", meshes.leg, new Vector3(-0.12f, CharacterParts.HipY, 0));
+        AddPart(model, "LegR", meshes.leg, new Vector3(0.12f, CharacterParts.HipY, 0));
+        AddPart(model, "Body", meshes.body, new Vector3(0, CharacterParts.HipY, 0));
+        AddPart(model, "Head", meshes.head, new Vector3(0, CharacterParts.NeckY, 0));
+        AddPart(model, "ArmL", meshes.arm, new Vector3(-shoulderX, shoulderY, 0));
+        AddPart(model, "ArmR", meshes.arm, new Vector3(shoulderX, shoulderY, 0));
         model.AddComponent<Animator>();
         model.AddComponent<CharacterRig>();
         return model;

@@ -22,8 +22,8 @@ public static class FloorTemplate
         map.AddComponent<Grid>();
         var prism = TileTemplate.Prism();
         var top = TileTemplate.Top();
-        foreach (var cells in Chunks(radius))
-            Chunk(cells, prism, top, placeholder).transform.SetParent(map.transform, false);
+        foreach (var piece in Pieces(radius))
+            Chunk(piece, prism, top, placeholder).transform.SetParent(map.transform, false);
         FloorTrim.Build(placeholder, radius).transform.SetParent(map.transform, false);
         FloorRoster.Build().transform.SetParent(map.transform, false);
         return map;
@@ -55,7 +55,23 @@ public static class FloorTemplate
 
     private static int FloorDiv(int a, int b) => (int)MathF.Floor((float)a / b);
 
-    private static GameObject Chunk(List<Vector3> cells, Mesh prism, Mesh top, Material material)
+    /// <summary>A chunk's cells round its centre, its extent and its merged mesh, the same on every load.</summary>
+    private sealed record ChunkPiece(List<Vector3> cells, Vector3 centre, Vector3 min, Vector3 max, Mesh mesh);
+
+    private static readonly Dictionary<float, List<ChunkPiece>> PiecesByRadius = new();
+
+    // Built once per island size and process: merging the chunks' meshes is most of what a floor costs to build.
+    private static List<ChunkPiece> Pieces(float radius)
+    {
+        lock (PiecesByRadius)
+        {
+            if (!PiecesByRadius.TryGetValue(radius, out var pieces))
+                PiecesByRadius[radius] = pieces = Chunks(radius).Select(Piece).ToList();
+            return pieces;
+        }
+    }
+
+    private static ChunkPiece Piece(List<Vector3> cells)
     {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
@@ -65,20 +81,26 @@ public static class FloorTemplate
             max = Vector3.Max(max, c);
         }
         var centre = (min + max) / 2;
-        var chunk = new GameObject("Chunk") { layer = TileLayers.Chunk };
-        chunk.transform.localPosition = centre;
-
         var parts = new MeshPart[cells.Count];
         for (int i = 0; i < cells.Count; i++)
+            parts[i] = new MeshPart(TileTemplate.Prism(), cells[i] - centre, TileTemplate.Flat, Vector3.One, Color.white);
+        return new ChunkPiece(cells, centre, min, max, Meshes.Merge("Chunk", parts));
+    }
+
+    private static GameObject Chunk(ChunkPiece piece, Mesh prism, Mesh top, Material material)
+    {
+        var (cells, centre, min, max, mesh) = piece;
+        var chunk = new GameObject("Chunk") { layer = TileLayers.Chunk };
+        chunk.transform.localPosition = centre;
+        for (int i = 0; i < cells.Count; i++)
         {
-            parts[i] = new MeshPart(prism, cells[i] - centre, TileTemplate.Flat, Vector3.One, Color.white);
             var tile = TileTemplate.Build(prism, top, material);
             tile.transform.localPosition = cells[i] - centre;
             tile.SetActive(false);
             tile.transform.SetParent(chunk.transform, false);
         }
         var renderer = chunk.AddComponent<MeshRenderer>();
-        renderer.mesh = Meshes.Merge("Chunk", parts);
+        renderer.mesh = mesh;
         renderer.sharedMaterial = material;
         var box = chunk.AddComponent<BoxCollider>();
         box.size = new Vector3(max.X - min.X + 2 * TileTemplate.Radius, TileTemplate.Thickness, max.Z - min.Z + MathF.Sqrt(3) * TileTemplate.Radius);

@@ -8,9 +8,30 @@ public static class FloorTrim
 {
     private const int Rocks = 48;
 
+    private static readonly Dictionary<float, Mesh> MeshByRadius = new();
+
     public static GameObject Build(Material placeholder, float radius)
     {
         var trim = new GameObject("Trim") { layer = TileLayers.Default };
+        var renderer = trim.AddComponent<MeshRenderer>();
+        renderer.mesh = RockRing(radius);
+        renderer.sharedMaterial = placeholder;
+        return trim;
+    }
+
+    // Built once per island size and process, as every load's floors look the same.
+    private static Mesh RockRing(float radius)
+    {
+        lock (MeshByRadius)
+        {
+            if (!MeshByRadius.TryGetValue(radius, out var mesh))
+                MeshByRadius[radius] = mesh = BuildRing(radius);
+            return mesh;
+        }
+    }
+
+    private static Mesh BuildRing(float radius)
+    {
         var parts = new MeshPart[Rocks];
         var down = Quat.Euler(180, 0, 0);
         for (int i = 0; i < Rocks; i++)
@@ -22,9 +43,6 @@ public static class FloorTrim
             var at = new Vector3(MathF.Cos(a) * r, -TileTemplate.Thickness / 2 - length / 2, MathF.Sin(a) * r);
             parts[i] = new MeshPart(Meshes.Cone(0.9f, length, 6), at, down, Vector3.One, Color.white);
         }
-        var renderer = trim.AddComponent<MeshRenderer>();
-        renderer.mesh = Meshes.Merge("Trim", parts);
-        renderer.sharedMaterial = placeholder;
-        return trim;
+        return Meshes.Merge("Trim", parts);
     }
 }

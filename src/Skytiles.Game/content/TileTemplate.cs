@@ -14,10 +14,14 @@ public static class TileTemplate
     /// <summary>Lies flat: the prism stands on its local z axis.</summary>
     public static readonly Quaternion Flat = Quat.Euler(-90, 0, 0);
 
-    public static Mesh Prism() => Meshes.HexPrism(Radius, Thickness);
+    // Meshes are never changed once built, so every scene load shares one of each.
+    private static readonly Lazy<Mesh> SharedPrism = new(() => Meshes.HexPrism(Radius, Thickness));
+    private static readonly Lazy<Mesh> SharedTop = new(() => Meshes.Disc(Radius, 6));
+
+    public static Mesh Prism() => SharedPrism.Value;
 
     /// <summary>The simplified form: just the top face.</summary>
-    public static Mesh Top() => Meshes.Disc(Radius, 6);
+    public static Mesh Top() => SharedTop.Value;
 
     /// <param name="radius">Corner radius of <paramref name="prism"/>, which sizes the collider.</param>
     /// <param name="thickness">Height of <paramref name="prism"/>.</param>
