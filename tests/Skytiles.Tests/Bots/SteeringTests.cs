@@ -96,14 +96,25 @@ public class SteeringTests : ProcessStateTest
     [Fact]
     public void After_dropping_five_below_the_bot_may_lay_and_jump_again()
     {
-        var (f, bot) = StillBot(0);
+        // High in the top floor's band over nothing, where a bot lays into the gap unless it is dropping.
+        var (f, bot) = StillBot(1.5f);
         Assert.True(bot.goDown);
+        f.Load(bot, 2);
 
         BattleController.hasBegan = true;
+        Assert.True(f.host.RunUntil(() => bot.transform.position.Y < 0, 100));
+        Assert.Equal(2, bot.tileCount);
+        Assert.True(bot.goDown);
+
         Assert.True(f.host.RunUntil(() => bot.transform.position.Y < -5, 200));
         f.Frames(1);
-
         Assert.False(bot.goDown);
+
+        // On its way down it bridges the next floor it reaches (the middle, or else the bottom one).
+        Assert.True(f.host.RunUntil(() => bot.tileCount < 2, 200));
+        var laid = f.scene.FindObjectsOfType<MeshRenderer>().Select(r => r.gameObject).Single(g => g.layer == TileLayers.Laid);
+        Assert.Contains(laid.transform.position.Y, new[] { -15.01f, -30.01f });
+        Assert.Equal(0, f.world.exceptionCount);
     }
 
     [Fact]

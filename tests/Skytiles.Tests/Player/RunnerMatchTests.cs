@@ -37,7 +37,9 @@ public class RunnerMatchTests : ProcessStateTest
 
         var bc = world.scene.FindObjectOfType<BattleController>()!;
         Assert.True(bc.playerCells > 20, $"collected {bc.playerCells}");
-        Assert.True(runner == null || runner.tileCount < bc.playerCells, "no tile spent over a hole or lost");
+        // Every laid tile goes to the tile fall once; the bots count their own.
+        int laidByPlayer = ArenaRecord.Of(world).tilesLaid - BotStats.Of(world).tilesLaid;
+        Assert.True(laidByPlayer > 0, "the runner laid no tile over a hole");
         Assert.Equal(0, world.exceptionCount);
     }
 }

@@ -130,18 +130,30 @@ public class SteeringTests : ProcessStateTest
     [Fact]
     public void A_steering_vector_of_the_threshold_length_neither_turns_nor_drives_the_runner()
     {
-        var (arena, runner) = Joined();
+        // Free to move, standing on its floor, so a push would show in its speed and place.
+        var arena = new RunnerArena();
+        arena.AddSevenTiles();
+        var runner = arena.SpawnRunner(RunnerArena.CellCentre(0, 0));
+        BattleController.hasBegan = true;
+        arena.host.RunFrames(10);
         var heading = runner.transform.rotation;
+        var place = Vec3.Flat(runner.transform.position);
+
         arena.Press(Start);
         arena.host.Frame();
         arena.host.PointerMove(Start + new Vector2(0.05f * runner.w, 0));
         arena.host.RunFrames(10);
+        Assert.True(runner.speedUp > 0.5f);
         Assert.Equal(heading, runner.transform.rotation);
+        Assert.True(Vec3.Flat(runner.RB!.velocity).Length() < 1e-3f, $"velocity {runner.RB.velocity}");
+        Assert.True(Vector3.Distance(place, Vec3.Flat(runner.transform.position)) < 1e-3f);
         Assert.Equal(0.05f * runner.speedUp, runner.a!.GetFloat("Blend"), 1e-5f);
 
         arena.host.PointerMove(Start + new Vector2(0.2f * runner.w, 0));
         arena.host.RunFrames(10);
         Assert.True(Vector3.Dot(runner.transform.forward, Vector3.UnitX) > 0.5f);
+        Assert.True(Vec3.Flat(runner.RB.velocity).Length() > 0.3f, $"velocity {runner.RB.velocity}");
+        Assert.Equal(0, arena.world.exceptionCount);
     }
 
     [Theory]
