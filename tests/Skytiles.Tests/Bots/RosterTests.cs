@@ -112,6 +112,48 @@ public class RosterTests : ProcessStateTest
             Assert.All(bots.Where(b => b != first), b => Assert.Equal(0, Vector3.Distance(b.position, roster.transform.GetChild(bots.IndexOf(b)).position), 2));
     }
 
+    /// <summary>
+    /// A seed whose first four horizontal offsets, drawn as the roster draws them, all lie within 0.45 of one
+    /// point: a player standing there is near every one of them.
+    /// </summary>
+    private static (int seed, Vector3 player, Vector3[] offsets) FourOffsetsNearOnePoint()
+    {
+        var offsets = new Vector3[4];
+        for (int seed = 1; seed < 5_000_000; seed++)
+        {
+            var random = new GameRandom(seed);
+            for (int i = 0; i < offsets.Length; i++)
+                offsets[i] = Vec3.Flat(random.onUnitSphere * 2.5f);
+            var middle = (offsets[0] + offsets[1] + offsets[2] + offsets[3]) / 4;
+            if (offsets.All(o => Vector3.Distance(o, middle) < 0.45f))
+                return (seed, middle, offsets);
+        }
+        throw new InvalidOperationException("no seed found");
+    }
+
+    [Fact]
+    public void A_bot_near_the_player_is_moved_by_at_most_three_redraws_of_its_offset()
+    {
+        var (seed, near, offsets) = FourOffsetsNearOnePoint();
+        var f = new BotFixture();
+        f.Generator();
+        var player = new GameObject("player");
+        player.AddComponent<PlayerController>().enabled = false;
+        f.scene.Add(player);
+        var roster = Roster(f, 1, [Template()]);
+        var point = roster.transform.GetChild(0).position;
+        player.transform.position = point + near;
+
+        f.world.Random.InitState(seed);
+        roster.SpawnBots();
+        f.Frames(1);
+
+        // Every draw lands within 0.5 of the player; the fourth stands all the same, with no fifth drawn.
+        var bot = Assert.Single(Bots(f, race: false));
+        Assert.True(Vector3.Distance(point + offsets[3], bot.position) < 1e-4f, $"bot at {bot.position}, fourth offset at {point + offsets[3]}");
+        Assert.True(Vector3.Distance(player.transform.position, bot.position) < 0.5f);
+    }
+
     [Theory]
     [InlineData(false, 90f, 20f)]
     [InlineData(true, 0f, 15f)]

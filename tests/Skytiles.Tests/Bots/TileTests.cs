@@ -54,6 +54,31 @@ public class TileTests : ProcessStateTest
     }
 
     [Fact]
+    public void A_bot_leaving_a_tile_another_runner_touched_takes_it_and_the_other_runner_then_gets_nothing()
+    {
+        var (f, bot) = StandingBot();
+        var other = f.Bot(new Vector3(20, 0, 0));
+        // Touched by the other runner, whose own collection is still pending.
+        var tile = f.Tile(Away, TileLayers.Touched);
+        Hold(f, bot, 1);
+
+        tile.transform.position = new Vector3(0, -0.1f, 0);
+        Hold(f, bot, 2);
+        Assert.Equal(TileLayers.Touched, tile.layer);
+        tile.transform.position = Away;
+        Hold(f, bot, 2);
+
+        Assert.Equal([tile], bot.tiles);
+        Assert.Same(bot.holder!.transform, tile.transform.parent);
+        other.CollectTile(tile);
+        Assert.Equal(0, other.tileCount);
+        Assert.Empty(other.tiles);
+        Assert.Same(bot.holder.transform, tile.transform.parent);
+        Assert.Equal(1, bot.tileCount);
+        Assert.Equal(0, f.world.exceptionCount);
+    }
+
+    [Fact]
     public void A_touched_tile_under_the_bot_is_collected_half_a_second_later()
     {
         var (f, bot) = StandingBot();

@@ -80,4 +80,41 @@ public class BumpTests : ProcessStateTest
         Assert.All(stack.Take(left), t => Assert.False(t == null));
         Assert.Equal(0, arena.world.exceptionCount);
     }
+
+    [Fact]
+    public void Running_into_a_bot_bumps_it_twice_once_by_each_runner_s_trigger()
+    {
+        var arena = new RunnerArena();
+        var slab = new GameObject("slab");
+        slab.transform.position = new Vector3(0, -0.5f, 0);
+        slab.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        arena.world.scene.Add(slab);
+        var runner = arena.SpawnRunner(Vector3.Zero, kinematic: true, tiles: 5);
+        var bot = arena.world.Instantiate(BotTemplates.Arena(0, new GameObject("death")), new Vector3(6, 0, 0), Quaternion.Identity)
+            .GetComponent<AIController>()!;
+        for (int i = 0; i < 8; i++)
+        {
+            var tile = arena.world.Instantiate(arena.NewTile(new Vector3(20 + i, -40, 20), TileLayers.Touched));
+            bot.CollectTile(tile);
+        }
+        BattleController.hasBegan = true;
+        for (int i = 0; i < 3; i++)
+        {
+            bot.center = bot.transform.position;
+            arena.host.Frame();
+        }
+        Assert.True(runner.levelStarted && bot.levelStarted);
+
+        // The runner's trigger meets the bot's body, and the bot's trigger the runner's bumper, in one step.
+        bot.transform.position = new Vector3(0.5f, 0, 0);
+        bot.center = bot.transform.position;
+        arena.host.Frame();
+
+        Assert.Equal(2, runner.tileCount);
+        Assert.Equal(2, bot.tileCount);
+        Assert.Equal(2, bot.tiles.Count);
+        Assert.True(bot.RB!.velocity.X > 4.9f && bot.RB.velocity.Y > 4.9f, $"bot velocity {bot.RB.velocity}");
+        Assert.True(runner.RB!.velocity.X < -4.9f, $"runner velocity {runner.RB.velocity}");
+        Assert.Equal(0, arena.world.exceptionCount);
+    }
 }

@@ -118,4 +118,24 @@ public class GroundProbeTests : ProcessStateTest
         Assert.False(runner.jumped);
         Assert.Equal(0, runner.RB!.velocity.Y);
     }
+
+    // Step B moves to the row on the runner's side of step A's row: the row below while the runner is short
+    // of step A's row, the row above once it has run past it between the two steps.
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.2f, 3)]
+    public void The_neighbour_step_takes_the_row_towards_where_the_runner_is_now(float movedZ, int neighbourRow)
+    {
+        float rowZ = HexLattice.RowZ(2, HexLattice.DefaultStepZ);
+        var (arena, runner) = OverHole(0.5f, 2, touching: true, x: -0.56f, z: rowZ - 0.1f);
+        arena.host.Frame();
+        Assert.Empty(Laid(arena));
+        runner.transform.position += new Vector3(0, 0, 0.1f + movedZ);
+        arena.host.Frame();
+
+        var laid = Assert.Single(Laid(arena));
+        int column = HexLattice.Column(-0.56f, HexLattice.DefaultStepX);
+        var expected = new Vector3(HexLattice.CellX(column, neighbourRow, HexLattice.DefaultStepX), -0.01f, HexLattice.RowZ(neighbourRow, HexLattice.DefaultStepZ));
+        Assert.True(Vector3.Distance(expected, laid.transform.position) < 1e-4f, $"laid at {laid.transform.position}, expected {expected}");
+    }
 }

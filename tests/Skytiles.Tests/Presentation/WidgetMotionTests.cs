@@ -75,4 +75,27 @@ public class WidgetMotionTests
         Assert.Equal(10 - 230, minX, 0);
         Assert.Equal(10 + 230, maxX, 0);
     }
+
+    [Fact]
+    public void Wiggle_swells_and_shrinks_back_once_every_quarter_turn_of_its_clock()
+    {
+        var (host, wiggle) = Widget<Wiggle>();
+        var start = wiggle.transform.localScale;
+        float largest = 0;
+        // Sin(4t) turns once in π/2 seconds: the scale swells by up to a half of the amplitude and comes back.
+        int period = (int)MathF.Round(MathF.PI / 2 / HeadlessHost.FrameTime);
+        for (int i = 0; i < period; i++)
+        {
+            host.Frame();
+            largest = MathF.Max(largest, wiggle.transform.localScale.X - start.X);
+            Assert.True(wiggle.transform.localScale.X >= start.X - 0.01f);
+        }
+        Assert.InRange(largest, 0.5f * wiggle.amplitude - 0.01f, 0.5f * wiggle.amplitude + 0.01f);
+        Assert.True(Vector3.Distance(start, wiggle.transform.localScale) < 0.01f, $"scale {wiggle.transform.localScale}");
+
+        wiggle.world.Time.timeScale = 0;
+        var held = wiggle.transform.localScale;
+        host.RunFrames(10);
+        Assert.Equal(held, wiggle.transform.localScale);
+    }
 }
