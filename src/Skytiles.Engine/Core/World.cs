@@ -91,7 +91,7 @@ public sealed class World
         SceneManager.ApplyPending();
         Input.BeginFrame();
         Time.BeginFrame(wallDelta);
-        Input.UpdateAxes(Time.unscaledDeltaTime);
+        Input.UpdateAxes(Time.unscaledDeltaTime, Screen.width);
         scene.Graphics.FrameStart(this);
 
         while (Time.TryTakeFixedStep())

@@ -38,6 +38,7 @@ public sealed partial class InputState
     private readonly Touch[] _stagedTouches = new Touch[4];
     private int _stagedTouchCount;
     private float _horizontal, _vertical;
+    private Vector2 _pressedAt, _stick;
 
     public Vector2 mousePosition { get; private set; }
 
@@ -57,13 +58,23 @@ public sealed partial class InputState
     public bool GetKeyDown(Key key) => _keyDowns[(int)key];
     public bool GetKeyUp(Key key) => _keyUps[(int)key];
 
-    /// <summary>"Horizontal" (arrows left/right, A/D) or "Vertical" (arrows up/down, W/S), smoothed towards -1..1.</summary>
+    /// <summary>
+    /// "Horizontal" (arrows left/right, A/D) or "Vertical" (arrows up/down, W/S), smoothed towards -1..1. While no
+    /// key of the axis is down and the pointer is held, the drag from the press point stands in as a virtual stick:
+    /// a drag of <see cref="StickReach"/> of the screen width is full deflection.
+    /// </summary>
     public float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => _horizontal,
-        "Vertical" => _vertical,
+        "Horizontal" => _horizontal != 0 ? _horizontal : _stick.X,
+        "Vertical" => _vertical != 0 ? _vertical : _stick.Y,
         _ => throw new ArgumentException($"unknown input axis '{axis}'", nameof(axis)),
     };
+
+    /// <summary>Share of the screen width that a drag must cover to deflect the virtual stick fully.</summary>
+    public const float StickReach = 0.125f;
+
+    /// <summary>The virtual stick of the drag since the press, each axis in -1..1; zero while the pointer is up.</summary>
+    public Vector2 stick => _stick;
 
     public float GetAxisRaw(string axis) => axis switch
     {
@@ -128,10 +139,20 @@ public sealed partial class InputState
         Array.Copy(_stagedTouches, _touches, _stagedTouchCount);
     }
 
-    internal void UpdateAxes(float dt)
+    internal void UpdateAxes(float dt, float screenWidth)
     {
         _horizontal = Smooth(_horizontal, RawHorizontal(), dt);
         _vertical = Smooth(_vertical, RawVertical(), dt);
+        if (!_held)
+        {
+            _stick = Vector2.Zero;
+            return;
+        }
+        if (!_wasHeld)
+            _pressedAt = mousePosition;
+        float reach = MathF.Max(1, screenWidth * StickReach);
+        var drag = (mousePosition - _pressedAt) / reach;
+        _stick = new Vector2(Math.Clamp(drag.X, -1, 1), Math.Clamp(drag.Y, -1, 1));
     }
 
     // Keyboard axes ease in and out at 3 units per second and snap through zero on reversal.

@@ -60,6 +60,11 @@ public sealed class RenderQueue
             if (particles[i].isActiveAndEnabled)
                 particles[i].Emit(this);
 
+        var wheels = g.wheelEffects;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].isActiveAndEnabled)
+                wheels[i].Emit(this);
+
         var shadows = g.shadows;
         for (int i = 0; i < shadows.Count; i++)
         {

@@ -15,6 +15,7 @@ public sealed class SceneGraphics
     internal readonly List<BlobShadow> shadows = new();
     internal readonly List<Canvas> canvases = new();
     internal readonly List<ParticleBurst> particles = new();
+    internal readonly List<WheelEffects> wheelEffects = new();
     internal readonly UiSystem ui;
 
     /// <summary>Sounds asked for since the frame began, for the audio backend.</summary>

@@ -82,7 +82,8 @@ public sealed partial class GridGenerator : Component
             lods[floor] = new List<GameObject>();
         }
 
-        FindObjectOfType<PlayerSpawner>()!.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
+        // The vehicle scene holds the player's car instead of a spawner; the car places itself.
+        FindObjectOfType<PlayerSpawner>()?.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
     }
 
     // Chunks share the floor's material; each tile gets its own copy now, so a runner's tint later allocates

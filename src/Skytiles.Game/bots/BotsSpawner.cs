@@ -64,7 +64,7 @@ public sealed class BotsSpawner : Component
                 offset = HorizontalOffset();
 
         var template = carAI.Length == 0 ? null : carAI[Random.Range(0, carAI.Length)];
-        if (template == null || (race ? template.GetComponent<AIRaceController>() is null : template.GetComponent<AIController>() is null))
+        if (template == null || !CarriesBot(template, race))
         {
             // No usable template: the spawn point stays empty and is not counted as a runner.
             bots--;
@@ -83,6 +83,11 @@ public sealed class BotsSpawner : Component
             racer.spawner = this;
             tag = racer.Name;
         }
+        else if (copy.GetComponent<CarAI>() is { } car)
+        {
+            car.spawner = this;
+            tag = car.Name;
+        }
         else
         {
             var bot = copy.GetComponent<AIController>()!;
@@ -96,6 +101,11 @@ public sealed class BotsSpawner : Component
                 tag.text = name;
         }
     }
+
+    // The race's bots run the track; on the floors they run, or drive where the scene holds cars.
+    private static bool CarriesBot(GameObject template, bool race) =>
+        race ? template.GetComponent<AIRaceController>() is not null
+            : template.GetComponent<AIController>() is not null || template.GetComponent<CarAI>() is not null;
 
     private Vector3 HorizontalOffset()
     {

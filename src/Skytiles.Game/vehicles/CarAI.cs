@@ -1,0 +1,211 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// A bot car: each physics step steers towards a target point at a fixed throttle; one routine picks a fresh
+/// target about once a second, another looks at the ground ten times a second to turn away from gaps and to
+/// jump (the ground probe lives in the other part of this class). Every fresh tile it touches falls a second
+/// later. It dies below the arena and reports to the roster, and it sleeps while the player's car is two
+/// floors above it.
+/// </summary>
+public sealed partial class CarAI : Component
+{
+    public const float DeathHeight = -80f;
+
+    private const float RadiusShare = 0.95f;
+    private const float OffCentreShare = 0.85f;
+    private const float TowardsAxisShare = 1.5f;
+    private const float ReachedTarget = 1f;
+    private const float MarginX = 2f;
+    private const float MarginZ = 5f;
+    private const float NudgeShare = 10f;
+    private const float Throttle = 0.9f;
+    // Passed as the foot brake, which only brakes when negative: the bot never brakes or reverses.
+    private const float FootBrake = 0.9f;
+    private const float BandTop = 5f;
+    private const float BandBottom = 3f;
+    private const float LevelRate = 1.5f;
+    private const float FallAngularDamping = 0.95f;
+    private const float PushUp = 0.5f;
+    private const float PushMass = 400f;
+    private static readonly Color TouchedColor = new(1, 0.15f, 0.35f, 1);
+
+    [NonSerialized] public Rigidbody? r;
+    [NonSerialized] public GridGenerator? GD;
+    [NonSerialized] public CarController? m_Car;
+    public int curGrid;
+    [NonSerialized] public Grid?[] grids = [];
+    [NonSerialized] public float[] rads = [];
+    [NonSerialized] public Vector3 rnd;
+    [NonSerialized] public Vector3 center;
+    [NonSerialized] public Transform? expl;
+    public GameObject? death;
+    [NonSerialized] public CarControllerMine? player;
+    [NonSerialized] public bool levelStarted;
+    [NonSerialized] public BotsSpawner? spawner;
+    public Image? Flag;
+    public Text? Name;
+    [NonSerialized] public Transform? camera;
+    [NonSerialized] public Transform? panel;
+
+    [NonSerialized] private bool _dead;
+    [NonSerialized] private readonly List<WheelCollider> _wheels = new();
+
+    protected override void Awake()
+    {
+        m_Car = GetComponent<CarController>();
+        GD = FindObjectOfType<GridGenerator>();
+        grids = CarParts.FindFloors(this);
+        expl = transform.Find("Explosion");
+    }
+
+    protected override void Start()
+    {
+        var tag = transform.Find("CanvasEnemy");
+        panel = tag != null && tag.childCount > 0 ? tag.GetChild(0) : null;
+        r = GetComponent<Rigidbody>();
+        rads = new float[grids.Length];
+        if (curGrid < grids.Length && grids[curGrid] is { } floor)
+            rads[curGrid] = MathF.Abs(floor.bottomLeft.X * RadiusShare);
+        StartCoroutine(UpdateRND());
+        StartCoroutine(CheckGround());
+        player = FindObjectOfType<CarControllerMine>();
+        SelectFlag();
+        camera = Camera.Main(gameObject.Scene!)?.transform;
+    }
+
+    /// <summary>The bots' shared weighted flag choice; a missing picture leaves the tag's own.</summary>
+    public void SelectFlag()
+    {
+        var picture = FlagsAndNames.Choose(Random);
+        if (picture != null && Flag != null)
+            Flag.texture = picture;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (panel != null && camera != null)
+            panel.LookAt(camera.position);
+        if (player != null && player.futureGrid < curGrid - 1)
+        {
+            if (levelStarted)
+            {
+                levelStarted = false;
+                CarParts.CutMotors(gameObject, _wheels);
+            }
+            return;
+        }
+        if ((BattleController.hasBegan || levelStarted) && !BattleController.hasEnded)
+        {
+            levelStarted = true;
+        }
+        else
+        {
+            levelStarted = false;
+            return;
+        }
+
+        var position = transform.position;
+        float y = position.Y;
+        if (y < DeathHeight)
+            Die(position);
+
+        if (Vector3.Distance(center, position) < ReachedTarget)
+            NewTarget(0);
+        var axis = new Vector3(0, y, 0);
+        if (Vector3.Distance(position, axis) > rads[curGrid] * OffCentreShare)
+            center = axis + rnd / TowardsAxisShare;
+
+        if (grids[curGrid] is { } floor && OutsideFloor(position, floor))
+            r!.AddForce(Vec3.Normalized(center - position) / NudgeShare, ForceMode.VelocityChange);
+
+        float angle = Vec3.SignedAngle(transform.forward, Vec3.Normalized(center - position), Vector3.UnitY);
+        float steering = Mathf.Clamp(angle * 0.017453292f, -1, 1);
+        m_Car!.Move(steering, Throttle, FootBrake, 0f);
+
+        if (curGrid <= 1)
+            TrackFloors(y);
+    }
+
+    private void Die(Vector3 position)
+    {
+        // Several physics steps can run before the car is gone at the end of the frame; it dies once.
+        if (_dead)
+            return;
+        _dead = true;
+        if (death != null)
+            Instantiate(death, position, death.transform.rotation);
+        BotStats.Of(world).died++;
+        spawner?.BotsLeft();
+        Destroy(gameObject);
+    }
+
+    private static bool OutsideFloor(Vector3 p, Grid floor) =>
+        p.X > floor.topRight.X + MarginX || p.X < floor.bottomLeft.X - MarginX
+        || p.Z < floor.bottomLeft.Z - MarginZ || p.Z > floor.topRight.Z + MarginZ;
+
+    private void TrackFloors(float y)
+    {
+        if (grids[curGrid] is not { } floor || grids[curGrid + 1] is not { } below)
+            return;
+        float cur = floor.transform.position.Y;
+        float next = below.transform.position.Y;
+        if (y < cur - BandTop && y > next + BandBottom)
+        {
+            CarParts.LevelOut(transform, Time.deltaTime * LevelRate);
+            r!.angularVelocity *= FallAngularDamping;
+        }
+        if (y <= next + BandBottom)
+            curGrid++;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.gameObject;
+        if (go.layer == TileLayers.Chunk)
+        {
+            FloorChunks.Open(go);
+            if (player != null && player.futureGrid < curGrid && levelStarted)
+                ShowSimplified(go.transform);
+        }
+        if (!levelStarted || go.layer != TileLayers.Fresh)
+            return;
+        go.layer = TileLayers.Laid;
+        var renderer = go.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+            renderer.material.color = TouchedColor;
+        if (go.transform.childCount > 0 && go.transform.GetChild(0).GetComponent<MeshRenderer>() is { } simple)
+            simple.material.color = TouchedColor;
+        GD!.DelayedFall(go, 1);
+    }
+
+    // Tiles revealed on a floor the player's car is not falling to show in their simplified form until it does.
+    private void ShowSimplified(Transform chunk)
+    {
+        var lods = GD!.lods[curGrid];
+        for (int i = 0; i < chunk.childCount; i++)
+        {
+            var tile = chunk.GetChild(i).gameObject;
+            if (tile.layer != TileLayers.Fresh || tile.transform.childCount == 0)
+                continue;
+            var simple = tile.transform.GetChild(0).gameObject;
+            simple.SetActive(true);
+            if (simple.GetComponent<MeshRenderer>() is { } simpleRenderer)
+                simpleRenderer.enabled = true;
+            if (tile.GetComponent<MeshRenderer>() is { } full)
+                full.enabled = false;
+            lods?.Add(tile);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.gameObject.layer != TileLayers.Body || collision.rigidbody is not { } other)
+            return;
+        var n = Vec3.Normalized(collision.transform.position - transform.position);
+        r!.AddForce(new Vector3(-n.X, PushUp, -n.Z) * (other.mass / PushMass), ForceMode.VelocityChange);
+        r.angularVelocity = Vector3.Zero;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// The player's car: takes control at the first touch after "GO!", hops whenever a wheel touches the ground,
+/// tracks the floor it is on and the one it falls to, is nudged back over its floor, turns every fresh tile it
+/// touches into a falling one counted for the player, is pushed off by other cars, and ends the match below the arena.
+/// </summary>
+public sealed class CarControllerMine : Component
+{
+    public const float DeathHeight = -85f;
+
+    private const float HopSpeed = 7f;
+    // Between two floors: more than BandTop below the floor it leaves, more than BandBottom above the next one.
+    private const float BandTop = 5f;
+    private const float BandBottom = 5f;
+    private const float FallingToNext = 10f;
+    private const float FallAngularDamping = 0.98f;
+    private const float MarginX = 3f;
+    private const float MarginZ = 4f;
+    private const float NudgeShare = 10f;
+    private const float PushUp = 0.25f;
+    private const float PushMass = 200f;
+    private const float EndedDecay = 0.95f;
+    private static readonly Color TouchedColor = new(1, 0.15f, 0.35f, 1);
+
+    [NonSerialized] public Rigidbody? r;
+    [NonSerialized] public GridGenerator? GD;
+    [NonSerialized] public bool levelStarted;
+    [NonSerialized] public CarController? CC;
+    [NonSerialized] public CarUserControl? CU;
+    [NonSerialized] public Transform? expl;
+    [NonSerialized] public Grid?[] grids = [];
+    public int curGrid;
+    public GameObject? death;
+    [NonSerialized] public BattleController? BC;
+    public int futureGrid;
+
+    [NonSerialized] private Cam_Follow? _cam;
+    [NonSerialized] private readonly List<WheelCollider> _wheels = new();
+    [NonSerialized] private readonly List<AudioSource> _sounds = new();
+
+    protected override void Start()
+    {
+        r = GetComponent<Rigidbody>();
+        GD = FindObjectOfType<GridGenerator>();
+        BC = FindObjectOfType<BattleController>();
+        CC = GetComponent<CarController>();
+        CU = GetComponent<CarUserControl>();
+        CU!.enabled = false;
+        expl = transform.Find("Explosion");
+        grids = CarParts.FindFloors(this);
+
+        var p = Random.onUnitSphere * 10;
+        transform.position = new Vector3(p.X, 0, p.Z);
+        transform.rotation = Quat.Euler(0, Random.Range(-180f, 180f), 0);
+
+        _cam = FindObjectOfType<Cam_Follow>();
+        _cam?.SelectTarget(transform);
+    }
+
+    protected override void Update()
+    {
+        var body = r!;
+        if (BattleController.hasEnded && CU!.enabled)
+        {
+            CU.enabled = false;
+            levelStarted = false;
+            CarParts.CutMotors(gameObject, _wheels);
+            Silence();
+            body.useGravity = false;
+            return;
+        }
+        if (BattleController.hasEnded)
+        {
+            body.velocity *= EndedDecay;
+            return;
+        }
+        if (!levelStarted)
+        {
+            if (BattleController.hasBegan && TakesControl())
+            {
+                levelStarted = true;
+                CU!.enabled = true;
+                BC!.DisableControls();
+            }
+            if (!levelStarted)
+                return;
+        }
+
+        if (CC!.isGrounded())
+        {
+            body.AddForce(transform.up * HopSpeed, ForceMode.VelocityChange);
+            CarParts.Explode(expl, withSound: true);
+        }
+
+        var position = transform.position;
+        float y = position.Y;
+        if (curGrid <= 1)
+            TrackFloors(y);
+
+        if (y < DeathHeight)
+            Die(position);
+
+        var floor = grids[curGrid];
+        if (floor != null && OutsideFloor(position, floor))
+            body.AddForce(Vec3.Normalized(new Vector3(0, y, 0) - position) / NudgeShare, ForceMode.VelocityChange);
+    }
+
+    // A press of the mouse or a finger, or a drive key on the desktop.
+    private bool TakesControl() =>
+        Input.GetMouseButton(0) || Input.touchCount > 0 || Input.GetAxisRaw("Horizontal") != 0 || Input.GetAxisRaw("Vertical") != 0;
+
+    private void TrackFloors(float y)
+    {
+        float cur = grids[curGrid]!.transform.position.Y;
+        float next = grids[curGrid + 1]!.transform.position.Y;
+        if (y < cur - BandTop && y > next + BandBottom)
+        {
+            if (curGrid == futureGrid && y < cur - FallingToNext)
+            {
+                futureGrid++;
+                CarParts.CutMotors(gameObject, _wheels);
+                ShowInFull(GD!.lods[futureGrid]);
+            }
+            CarParts.LevelOut(transform, Time.deltaTime);
+            r!.angularVelocity *= FallAngularDamping;
+        }
+        if (y <= next + BandBottom)
+            curGrid++;
+    }
+
+    // The floor the car falls to shows the tiles that bot cars left in their simplified form in full again.
+    private static void ShowInFull(List<GameObject>? lods)
+    {
+        if (lods is null)
+            return;
+        foreach (var tile in lods)
+        {
+            if (tile == null)
+                continue;
+            if (tile.transform.childCount > 0)
+                tile.transform.GetChild(0).gameObject.SetActive(false);
+            var renderer = tile.GetComponent<MeshRenderer>();
+            if (renderer is not null)
+                renderer.enabled = true;
+        }
+    }
+
+    private static bool OutsideFloor(Vector3 p, Grid floor) =>
+        p.X > floor.topRight.X + MarginX || p.X < floor.bottomLeft.X - MarginX
+        || p.Z < floor.bottomLeft.Z - MarginZ || p.Z > floor.topRight.Z + MarginZ;
+
+    private void Die(Vector3 position)
+    {
+        if (death != null)
+            Instantiate(death, position, death.transform.rotation);
+        if (_cam != null)
+            _cam.target = null;
+        BC!.EndGame();
+        Destroy(gameObject);
+    }
+
+    private void Silence()
+    {
+        _sounds.Clear();
+        GetComponentsInChildren(false, _sounds);
+        foreach (var source in _sounds)
+            if (source.isActiveAndEnabled)
+                source.enabled = false;
+        _sounds.Clear();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.gameObject;
+        if (go.layer == TileLayers.Chunk)
+            FloorChunks.Open(go);
+        if (!levelStarted || go.layer != TileLayers.Fresh)
+            return;
+        go.layer = TileLayers.Laid;
+        var renderer = go.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+            renderer.material.color = TouchedColor;
+        GD!.DelayedFall(go, 1);
+        BC!.playerCells++;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.gameObject.layer != TileLayers.Body || collision.rigidbody is not { } other)
+            return;
+        var n = Vec3.Normalized(collision.transform.position - transform.position);
+        r!.AddForce(new Vector3(-n.X, PushUp, -n.Z) * (other.mass / PushMass), ForceMode.VelocityChange);
+        r.angularVelocity = Vector3.Zero;
+    }
+}
