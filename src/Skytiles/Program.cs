@@ -38,8 +38,6 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 var world = new World(seed, settings);
 world.Screen.width = options.width ?? Options.DefaultWidth;
 world.Screen.height = options.height ?? Options.DefaultHeight;
-if (options.mode == MatchMode.Cars)
-    Console.Error.WriteLine($"skytiles: the {options.mode.ToString().ToLowerInvariant()} variant is not built yet; playing the arena");
 SkytilesGame.Setup(world, new GameOptions { mode = options.mode, autoplay = options.autoplay, headless = options.headless });
 
 var clock = Stopwatch.StartNew();

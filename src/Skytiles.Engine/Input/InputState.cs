@@ -148,7 +148,7 @@ public sealed partial class InputState
             _stick = Vector2.Zero;
             return;
         }
-        if (!_wasHeld)
+        if (_down)
             _pressedAt = mousePosition;
         float reach = MathF.Max(1, screenWidth * StickReach);
         var drag = (mousePosition - _pressedAt) / reach;

@@ -8,23 +8,26 @@ public static class FloorRoster
 {
     public const string Name = "BotRoster";
     public const int SpawnPoints = 15;
-    private const float SpawnRing = 11f;
+    public const float SpawnRing = 11f;
 
     // On the floor's top: a bot stands frozen here until GO, and its trigger must already dip into the chunk
     // under it, so the chunk opens and the bot's first targets find fresh tiles instead of an empty floor.
     private const float SpawnHeight = TileTemplate.Thickness / 2;
 
-    public static GameObject Build()
+    public static GameObject Build() => Build(BotTemplates.Arena());
+
+    /// <summary>The roster with its spawn points on a ring of <paramref name="ring"/> round the floor's middle.</summary>
+    public static GameObject Build(GameObject[] bots, float ring = SpawnRing)
     {
         var roster = new GameObject(Name);
         var spawner = roster.AddComponent<BotsSpawner>();
         spawner.enabled = false;
-        spawner.carAI = BotTemplates.Arena();
+        spawner.carAI = bots;
         for (int i = 0; i < SpawnPoints; i++)
         {
             float a = i * 2 * MathF.PI / SpawnPoints;
             var point = new GameObject("SpawnPoint");
-            point.transform.localPosition = new Vector3(MathF.Cos(a) * SpawnRing, SpawnHeight, MathF.Sin(a) * SpawnRing);
+            point.transform.localPosition = new Vector3(MathF.Cos(a) * ring, SpawnHeight, MathF.Sin(a) * ring);
             // Each bot starts facing the middle of the island.
             point.transform.localRotation = Quat.LookRotation(-point.transform.localPosition with { Y = 0 }, Vector3.UnitY);
             point.transform.SetParent(roster.transform, false);

@@ -16,7 +16,10 @@ public static class FloorTemplate
     private const int ChunkRows = 6;
 
     /// <summary>The floor of an island of <paramref name="radius"/> metres (a bench grows it to see what more tiles cost).</summary>
-    public static GameObject Build(Material placeholder, float radius = IslandRadius)
+    public static GameObject Build(Material placeholder, float radius = IslandRadius) => Build(placeholder, FloorRoster.Build(), radius);
+
+    /// <summary>The floor with its own bot roster (which the arena keeps on the top floor only).</summary>
+    public static GameObject Build(Material placeholder, GameObject roster, float radius = IslandRadius)
     {
         var map = new GameObject("Map");
         map.AddComponent<Grid>();
@@ -25,7 +28,7 @@ public static class FloorTemplate
         foreach (var piece in Pieces(radius))
             Chunk(piece, prism, top, placeholder).transform.SetParent(map.transform, false);
         FloorTrim.Build(placeholder, radius).transform.SetParent(map.transform, false);
-        FloorRoster.Build().transform.SetParent(map.transform, false);
+        roster.transform.SetParent(map.transform, false);
         return map;
     }
 

@@ -5,7 +5,8 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// Match scene 1: sky and sun, the follow camera, the generator with the floors (arena) or the track and its
-/// roster (race), the player spawner and the match controller with its screens. The session's variant picks the content.
+/// roster (race), the player spawner (or the player's car) and the match controller with its screens. The session's
+/// variant picks the content.
 /// </summary>
 public static class MatchScene
 {
@@ -13,28 +14,30 @@ public static class MatchScene
 
     public static void Build(Scene scene)
     {
+        var mode = scene.World.GetOrAddService<GameOptions>().mode;
+        var cars = mode == MatchMode.Cars ? new CarsContent() : null;
         ArenaLayers.Apply(scene.Physics);
-        scene.Add(CameraRig());
+        scene.Add(cars is null ? CameraRig(RunnerCameraDistance, RunnerCameraHeight) : CameraRig(CarsContent.CameraDistance, CarsContent.CameraHeight));
         scene.Add(Sun());
         scene.Add(SkyClouds.Build());
 
         var generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
         generator.mats = FloorMaterials.Candidates();
         GameObject? raceRoster = null;
-        if (scene.World.GetOrAddService<GameOptions>().mode == MatchMode.Race)
+        if (mode == MatchMode.Race)
         {
             RaceTrack.Configure(generator);
             raceRoster = RaceTrack.Roster();
         }
         else
-            generator.Map = FloorTemplate.Build(new Material("Floor", Color.white));
+            generator.Map = cars is null ? FloorTemplate.Build(new Material("Floor", Color.white)) : cars.Floor();
         generator.Validate();
         scene.Add(generator.gameObject);
         if (raceRoster is not null)
             scene.Add(raceRoster);
 
-        var spawner = PlayerSpawnPoint();
-        scene.Add(spawner.gameObject);
+        // The vehicle variant runs where the scene holds the player's car: it places itself once the floors are built.
+        scene.Add(cars is null ? PlayerSpawnPoint().gameObject : cars.PlayerCar());
 
         var controller = new GameObject("BattleController").AddComponent<BattleController>();
         controller.gameObject.AddComponent<DesktopControls>().BC = controller;
@@ -57,7 +60,10 @@ public static class MatchScene
         scene.Add(watch);
     }
 
-    private static GameObject CameraRig()
+    private const float RunnerCameraDistance = 10f;
+    private const float RunnerCameraHeight = 5f;
+
+    private static GameObject CameraRig(float distance, float height)
     {
         var go = new GameObject("Main Camera");
         var camera = go.AddComponent<Camera>();
@@ -65,11 +71,11 @@ public static class MatchScene
         camera.fieldOfView = 60;
         camera.farClipPlane = 300;
         var follow = go.AddComponent<Cam_Follow>();
-        follow.distance = 10;
-        follow.height = 5;
+        follow.distance = distance;
+        follow.height = height;
         // The runner turns at about ten times its remaining angle a second; the view swings after it at a third of that.
         follow.rotationDamping = 3;
-        go.transform.position = new Vector3(0, 5, -10);
+        go.transform.position = new Vector3(0, height, -distance);
         go.transform.LookAt(Vector3.Zero);
         return go;
     }

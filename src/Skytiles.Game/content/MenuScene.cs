@@ -114,14 +114,14 @@ public static class MenuScene
         menu.fadeIn.GetComponent<Image>()!.raycastTarget = false;
     }
 
-    /// <summary>Arena can be played; the race and the cars are not in this build, so their buttons are shown disabled.</summary>
+    /// <summary>The three variants of the match, each playable.</summary>
     private static void BuildVariantPicker(Transform canvas)
     {
         var row = UiKit.Element(canvas, "Variants", new Vector2(0, -630), new Vector2(900, 100));
         var picker = row.AddComponent<MatchVariantPicker>();
-        string[] captions = ["ARENA", "RACE", "CARS (SOON)"];
+        string[] captions = ["ARENA", "RACE", "CARS"];
         picker.buttons = new Image[captions.Length];
-        picker.available = [true, true, false];
+        picker.available = [true, true, true];
         for (int i = 0; i < captions.Length; i++)
         {
             int variant = i;

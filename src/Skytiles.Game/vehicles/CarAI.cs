@@ -56,6 +56,8 @@ public sealed partial class CarAI : Component
     protected override void Awake()
     {
         m_Car = GetComponent<CarController>();
+        // Cars can meet before their first frame, and the push needs the body.
+        r = GetComponent<Rigidbody>();
         GD = FindObjectOfType<GridGenerator>();
         grids = CarParts.FindFloors(this);
         expl = transform.Find("Explosion");
@@ -95,6 +97,9 @@ public sealed partial class CarAI : Component
                 levelStarted = false;
                 CarParts.CutMotors(gameObject, _wheels);
             }
+            // Asleep it still rolls on, and may roll off the bottom floor: it must still die, or the match could never end.
+            if (BattleController.hasBegan && !BattleController.hasEnded && transform.position.Y < DeathHeight)
+                Die(transform.position);
             return;
         }
         if ((BattleController.hasBegan || levelStarted) && !BattleController.hasEnded)

@@ -42,6 +42,9 @@ public sealed class CarControllerMine : Component
     [NonSerialized] private readonly List<WheelCollider> _wheels = new();
     [NonSerialized] private readonly List<AudioSource> _sounds = new();
 
+    // Cars can meet before the first frame, and the push needs the body.
+    protected override void Awake() => r = GetComponent<Rigidbody>();
+
     protected override void Start()
     {
         r = GetComponent<Rigidbody>();
@@ -109,9 +112,8 @@ public sealed class CarControllerMine : Component
             body.AddForce(Vec3.Normalized(new Vector3(0, y, 0) - position) / NudgeShare, ForceMode.VelocityChange);
     }
 
-    // A press of the mouse or a finger, or a drive key on the desktop.
-    private bool TakesControl() =>
-        Input.GetMouseButton(0) || Input.touchCount > 0 || Input.GetAxisRaw("Horizontal") != 0 || Input.GetAxisRaw("Vertical") != 0;
+    // On the desktop the drive keys and a pad press a stand-in finger, so they take control too.
+    private bool TakesControl() => Input.GetMouseButton(0) || Input.touchCount > 0;
 
     private void TrackFloors(float y)
     {

@@ -1,0 +1,26 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// What the vehicle variant puts into match scene 1 in place of the runners: the floor with a roster of fifteen bot
+/// cars, and the player's car, which stands in the scene and places itself on the top floor. The cars share one set
+/// of meshes and sounds.
+/// </summary>
+public sealed class CarsContent
+{
+    // The car is bigger than a runner and hops: the camera stands further back and higher.
+    public const float CameraDistance = 12f;
+    public const float CameraHeight = 7f;
+
+    // The player's car places itself within 10 of the middle; the bot cars start clear of it, nearer the rim.
+    private const float BotRing = 14.5f;
+
+    private readonly CarMeshes _meshes = new();
+    private readonly CarSounds _sounds = new();
+
+    public GameObject Floor() =>
+        FloorTemplate.Build(new Material("Floor", Color.white), FloorRoster.Build(CarTemplates.Bots(_meshes, _sounds), BotRing));
+
+    public GameObject PlayerCar() => CarTemplates.Player(_meshes, _sounds);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Autoplay;
+
+/// <summary>
+/// A scripted driver for the vehicle variant, using the pointer like a person: it taps the start screen, then
+/// holds a finger down and drags it round the press point as a virtual stick: up drives, sideways steers towards
+/// fresh ground ahead on the car's floor, leaning towards the middle of the floor so the car stays on it a while.
+/// </summary>
+internal sealed class CarPilot(int seed)
+{
+    private const int TargetMask = 1 << TileLayers.Fresh | 1 << TileLayers.Chunk;
+    private const int ShowFrames = 40;
+    private const int SearchEvery = 10;
+    private const int RetargetFrames = 20;
+    private const float Look = 9f, SameFloor = 3f, Throttle = 0.85f, FullLockDegrees = 40f;
+
+    private readonly GameRandom _random = new(seed ^ 0xCA55);
+    private readonly Collider[] _found = new Collider[256];
+    private Scene? _scene;
+    private BattleController? _bc;
+    private CarControllerMine? _car;
+    private Vector3 _target;
+    private int _frames, _retarget;
+    private bool _tapping, _held, _drives;
+    private Vector2 _press;
+
+    /// <summary>Drives when the loaded scene holds the player's car; false leaves the scene to the other pilots.</summary>
+    public bool Step(World world)
+    {
+        if (world.scene != _scene)
+            Enter(world.scene);
+        _frames++;
+        if (!_drives)
+        {
+            // The player's car stands in the scene from its build; a scene without one by now is not the cars'.
+            if (_frames > ShowFrames || _frames % SearchEvery != 1)
+                return false;
+            _car = world.scene.FindObjectOfType<CarControllerMine>();
+            if (_car == null)
+                return false;
+            _drives = true;
+        }
+        if (_car == null)
+        {
+            // The car has gone below the arena: the loop's pilot takes the results.
+            Lift(world.Input);
+            return false;
+        }
+        _bc ??= world.scene.FindObjectOfType<BattleController>();
+        if (_bc is null || _frames < ShowFrames)
+            return true;
+        var input = world.Input;
+        var screen = new Vector2(world.Screen.width, world.Screen.height);
+        if (!_bc.countdownStarted)
+        {
+            // Press, then lift on the next frame: a tap on the start screen.
+            _tapping = !_tapping;
+            input.SetPointer(screen * new Vector2(0.5f, 0.3f), _tapping);
+            return true;
+        }
+        if (!BattleController.hasBegan || BattleController.hasEnded)
+        {
+            Lift(input);
+            return true;
+        }
+        if (!_held)
+        {
+            _held = true;
+            _press = screen * new Vector2(0.5f, 0.35f);
+            input.SetPointer(_press, true);
+            return true;
+        }
+        var stick = new Vector2(Steering(world.scene.Physics), Throttle);
+        input.SetPointer(_press + stick * (world.Screen.width * InputState.StickReach), true);
+        return true;
+    }
+
+    private void Enter(Scene scene)
+    {
+        _scene = scene;
+        _bc = null;
+        _car = null;
+        _drives = false;
+        _frames = 0;
+        _retarget = 0;
+        _tapping = _held = false;
+    }
+
+    private void Lift(InputState input)
+    {
+        if (!_held)
+            return;
+        _held = false;
+        input.SetPointer(input.stagedPointer, false);
+    }
+
+    private float Steering(PhysicsWorld physics)
+    {
+        var t = _car!.transform;
+        if (--_retarget <= 0)
+        {
+            _target = Choose(physics, t.position, t.forward);
+            _retarget = RetargetFrames;
+        }
+        var to = Vec3.Flat(_target - t.position);
+        if (to.LengthSquared() < 1e-4f)
+            return 0;
+        float angle = Vec3.SignedAngle(Vec3.Flat(t.forward), to, Vector3.UnitY);
+        return Math.Clamp(angle / FullLockDegrees, -1, 1);
+    }
+
+    /// <summary>Fresh ground within reach on the car's floor, ahead and towards the middle; the floor's middle when there is none.</summary>
+    private Vector3 Choose(PhysicsWorld physics, Vector3 at, Vector3 forward)
+    {
+        var heading = Vec3.Normalized(Vec3.Flat(forward));
+        var middle = new Vector3(0, at.Y, 0);
+        var best = middle;
+        float bestScore = float.PositiveInfinity;
+        int n = physics.OverlapSphereNonAlloc(at, Look, _found, TargetMask);
+        for (int i = 0; i < n; i++)
+        {
+            var p = _found[i].transform.position;
+            if (MathF.Abs(p.Y - at.Y) > SameFloor)
+                continue;
+            var to = Vec3.Flat(p - at);
+            float d = to.Length();
+            if (d < 2)
+                continue;
+            float score = d - 3 * Vector3.Dot(to / d, heading) + 0.3f * Vec3.Flat(p).Length() + _random.value;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = p;
+            }
+        }
+        return best;
+    }
+}
