@@ -65,14 +65,13 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void The_race_can_be_picked_and_the_cars_not_yet()
+    public void Every_variant_can_be_picked()
     {
         var options = MatchVariantPicker.Options(_world);
         Press("Variant RACE");
         Assert.Equal(MatchMode.Race, options.mode);
-        Press("Variant CARS (SOON)");
-        Assert.Equal(MatchMode.Race, options.mode);
-        Assert.False(_world.scene.Find("Variant CARS (SOON)")!.GetComponent<Button>()!.interactable);
+        Press("Variant CARS");
+        Assert.Equal(MatchMode.Cars, options.mode);
         Press("Variant ARENA");
         Assert.Equal(MatchMode.Arena, options.mode);
     }
