@@ -1,0 +1,63 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Vehicles;
+
+[Collection("Statics")]
+public class BotCarTests
+{
+    /// <summary>A bot car held still in the air over a floor record "Map0" spanning ±10, with no ground under it and no player car.</summary>
+    private static (Skytiles.Tests.Physics.Fixture f, CarAI bot) Hovering()
+    {
+        var f = new Skytiles.Tests.Physics.Fixture();
+        var floor = new GameObject("Map0");
+        floor.AddComponent<Grid>();
+        foreach (var x in (float[])[-10, 10])
+        {
+            var corner = new GameObject("Chunk");
+            corner.transform.localPosition = new Vector3(x, 0, x);
+            corner.transform.SetParent(floor.transform, false);
+        }
+        f.scene.Add(floor);
+        var template = CarTemplates.Bots(new CarMeshes(), new CarSounds())[0];
+        var car = f.world.Instantiate(template, new Vector3(0, 20, 0), Quaternion.Identity);
+        car.GetComponent<Rigidbody>()!.isKinematic = true;
+        f.Steps(1);
+        return (f, car.GetComponent<CarAI>()!);
+    }
+
+    [Fact]
+    public void With_no_ground_ahead_the_target_falls_back_to_the_axis_plus_the_random_floor_point()
+    {
+        var (_, bot) = Hovering();
+        Assert.Equal(9.5f, bot.rads[0], 3);
+        bot.NewTarget(0);
+        Assert.Equal(new Vector3(0, bot.transform.position.Y, 0) + bot.rnd, bot.center);
+        Assert.InRange(bot.rnd.X, -10, 10);
+        Assert.Equal(0, bot.rnd.Y);
+    }
+
+    [Fact]
+    public void A_target_far_off_the_heading_gives_full_steering_and_without_a_player_car_the_bot_never_sleeps()
+    {
+        var (f, bot) = Hovering();
+        BattleController.hasBegan = true;
+        BattleController.hasEnded = false;
+        try
+        {
+            var drive = bot.GetComponent<CarController>()!;
+            bot.center = bot.transform.position + new Vector3(-10, 0, 2);
+            f.Steps(1);
+            Assert.True(bot.levelStarted);
+            Assert.Equal(-drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
+            bot.center = bot.transform.position + new Vector3(10, 0, 2);
+            f.Steps(1);
+            Assert.Equal(drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
+        }
+        finally
+        {
+            BattleController.hasBegan = false;
+        }
+    }
+}

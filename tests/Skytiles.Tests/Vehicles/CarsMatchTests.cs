@@ -1,0 +1,87 @@
+using System.Numerics;
+using Skytiles.Autoplay;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Vehicles;
+
+[Collection("Statics")]
+public class CarsMatchTests
+{
+    private static readonly Color Touched = new(1, 0.15f, 0.35f, 1);
+
+    [Fact]
+    public void The_player_car_on_a_real_floor_turns_the_tiles_it_touches_into_falling_ones_a_second_later()
+    {
+        var world = new World(5);
+        world.SetService(new GameOptions { mode = MatchMode.Cars, headless = true });
+        var host = new HeadlessHost(world);
+        world.LoadScene(MatchScene.Build, Scenes.Match);
+        host.RunFrames(3);
+        var car = world.scene.FindObjectOfType<CarControllerMine>()!;
+        Assert.InRange(car.transform.position.Y, -0.2f, 0.2f);
+        Assert.InRange(Vec3.Flat(car.transform.position).Length(), 0, 10.001f);
+        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        bc.OnStart();
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 400));
+        Assert.False(car.levelStarted);
+        host.PointerDown(new Vector2(270, 300));
+        host.Frame();
+        host.PointerMove(new Vector2(280, 360));
+        Assert.True(car.levelStarted);
+        Assert.True(host.RunUntil(() => bc.playerCells > 0, 600));
+
+        var laid = new List<GameObject>();
+        foreach (var r in world.scene.FindObjectsOfType<MeshRenderer>())
+            if (r.gameObject.layer == TileLayers.Laid && r.material.color == Touched)
+                laid.Add(r.gameObject);
+        Assert.NotEmpty(laid);
+        host.RunSeconds(1.1f);
+        Assert.All(laid, t => Assert.True(t == null || t.layer == TileLayers.Falling));
+        Assert.True(ArenaRecord.Of(world).tilesFallen > 0);
+        Assert.Equal(0, world.exceptionCount);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void A_seeded_cars_match_under_the_pilot_plays_through_without_a_fault(int seed)
+    {
+        var world = new World(seed);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars, autoplay = true, headless = true });
+        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        int deepestPlayerFloor = 0, sleepersOnBottom = 0;
+        var onBottom = new HashSet<CarAI>();
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            host.Frame();
+            if (frame % 10 != 0 || world.scene.FindObjectOfType<CarControllerMine>() is not { } car)
+                continue;
+            // The floors lie 15 apart: the band that would raise futureGrid is never reached.
+            Assert.Equal(0, car.futureGrid);
+            deepestPlayerFloor = Math.Max(deepestPlayerFloor, car.curGrid);
+            foreach (var bot in world.scene.FindObjectsOfType<CarAI>())
+            {
+                if (bot.curGrid < 2)
+                    continue;
+                // A bot that reached the bottom floor falls asleep at its next step.
+                if (!onBottom.Add(bot))
+                {
+                    Assert.False(bot.levelStarted);
+                    sleepersOnBottom++;
+                }
+            }
+        }
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(0, world.exceptionCount);
+        Assert.True((int)report["matches"] >= 2, "the first match ended and the loop went on through the results and the menu");
+        Assert.True((int)report["moneyAfter"] > 0);
+        Assert.True((int)report["tilesLaid"] > 100);
+        Assert.True((int)report["botsDied"] > 0);
+        Assert.True(deepestPlayerFloor >= 1);
+        Assert.True(sleepersOnBottom > 0);
+    }
+}
