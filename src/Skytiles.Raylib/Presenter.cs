@@ -67,6 +67,7 @@ public sealed class Presenter : IDisposable
     {
         _audio.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

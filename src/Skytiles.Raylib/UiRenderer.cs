@@ -14,9 +14,10 @@ namespace Skytiles.Raylib;
 /// Draws laid-out canvases and the immediate labels. Engine UI coordinates have y up from the bottom of the
 /// screen and counter-clockwise angles; Raylib's have y down, so both flip here.
 /// </summary>
-internal sealed class UiRenderer(Fonts fonts, Textures textures)
+internal sealed unsafe class UiRenderer(Fonts fonts, Textures textures) : IDisposable
 {
     private readonly TextLines _lines = new();
+    private readonly NativeText _native = new();
     private float[] _widths = new float[4];
     private int _height;
 
@@ -46,8 +47,9 @@ internal sealed class UiRenderer(Fonts fonts, Textures textures)
         {
             var l = labels[i];
             var font = fonts.For(l.fontSize);
-            DrawTextEx(font, l.text, new Vector2(l.x + 1, l.y + 1), l.fontSize, 0, new RlColor(0, 0, 0, 160));
-            DrawTextEx(font, l.text, new Vector2(l.x, l.y), l.fontSize, 0, l.color.ToRl());
+            var text = _native.Get(l.text);
+            DrawTextEx(font, text, new Vector2(l.x + 1, l.y + 1), l.fontSize, 0, new RlColor(0, 0, 0, 160));
+            DrawTextEx(font, text, new Vector2(l.x, l.y), l.fontSize, 0, l.color.ToRl());
         }
     }
 
@@ -122,21 +124,23 @@ internal sealed class UiRenderer(Fonts fonts, Textures textures)
         var at = Pivot(f);
         for (int li = 0; li < lines.Length; li++)
         {
-            string line = lines[li];
+            var line = _native.Get(lines[li]);
             float x = topLeft.X + (a % 3) switch { 0 => 0, 1 => (boxW - _widths[li]) / 2, _ => boxW - _widths[li] };
             var origin = -new Vector2(x, y0 + li * lineHeight);
             if (text.outline)
             {
-                for (int k = 0; k < 8; k++)
+                for (int k = 0; k < Ring.Length; k++)
                     DrawTextPro(font, line, at, origin - Ring[k] * o, -f.rotation, px, 0, rim);
             }
             DrawTextPro(font, line, at, origin, -f.rotation, px, 0, fill);
         }
     }
 
+    // Four diagonal copies close the rim round a glyph about as well as eight at half the draws.
     private static readonly Vector2[] Ring =
     [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+        new(0.85f, 0.85f), new(-0.85f, 0.85f), new(0.85f, -0.85f), new(-0.85f, -0.85f),
     ];
+
+    public void Dispose() => _native.Dispose();
 }

@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     [NonSerialized] private Mesh? _boundsMesh;
     [NonSerialized] private Bounds _bounds;
     [NonSerialized] internal bool visible;
+    [NonSerialized] internal int activeIndex = -1;
 
     public Material? sharedMaterial
     {
@@ -64,7 +65,46 @@ public sealed class MeshRenderer : Component
 
     internal override void AfterClone() => _boundsVersion = -1;
 
-    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.renderers.Add(this);
+    internal override void OnAddedToScene()
+    {
+        gameObject.Scene!.Graphics.renderers.Add(this);
+        Track();
+    }
 
-    internal override void OnRemoved() => gameObject.Scene!.Graphics.renderers.Destroyed();
+    internal override void OnActivityChanged() => Track();
+
+    internal override void OnEnabledChanged() => Track();
+
+    internal override void OnRemoved()
+    {
+        var g = gameObject.Scene!.Graphics;
+        g.renderers.Destroyed();
+        Untrack(g);
+    }
+
+    /// <summary>Keeps the scene's list of drawable renderers, so a frame walks those and not the switched-off thousands.</summary>
+    private void Track()
+    {
+        if (gameObject.Scene is not { } scene)
+            return;
+        var g = scene.Graphics;
+        if (!isActiveAndEnabled || destroyed)
+        {
+            Untrack(g);
+            return;
+        }
+        if (activeIndex >= 0)
+            return;
+        activeIndex = g.activeRenderers.Count;
+        g.activeRenderers.Add(this);
+    }
+
+    private void Untrack(SceneGraphics g)
+    {
+        visible = false;
+        if (activeIndex < 0)
+            return;
+        g.activeRenderers.FillFromEnd(activeIndex).activeIndex = activeIndex;
+        activeIndex = -1;
+    }
 }

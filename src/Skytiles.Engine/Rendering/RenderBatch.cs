@@ -19,6 +19,9 @@ public sealed class RenderBatch
 
     public int count { get; private set; }
 
+    /// <summary>The last frame the queue filled this batch.</summary>
+    internal int lastUsed;
+
     internal void Clear() => count = 0;
 
     internal void Add(in Matrix4x4 m)

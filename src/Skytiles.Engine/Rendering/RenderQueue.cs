@@ -28,24 +28,27 @@ public sealed class RenderQueue
     public Color lightColor { get; private set; }
     public Color ambientColor { get; private set; }
 
+    // A batch unused this many frames goes (the meshes and colours of a scene left behind), so the lists stay as long as one scene needs.
+    private const int IdleFrames = 120;
+    private int _frame;
+
     public void Build(Scene scene, Camera camera, float aspect)
     {
-        foreach (var b in _opaque) b.Clear();
-        foreach (var b in _transparent) b.Clear();
+        _frame++;
+        Drop(_opaque);
+        Drop(_transparent);
         worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
 
         int visible = 0;
-        var renderers = g.renderers;
+        var renderers = g.activeRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.destroyed)
-                continue;
             r.visible = false;
             var mat = r.sharedMaterial;
-            if (r.mesh is null || mat is null || !r.isActiveAndEnabled || (camera.cullingMask & (1 << r.gameObject.layer)) == 0)
+            if (r.mesh is null || mat is null || (camera.cullingMask & (1 << r.gameObject.layer)) == 0)
                 continue;
             if (!frustum.Intersects(r.bounds))
                 continue;
@@ -84,11 +87,32 @@ public sealed class RenderQueue
 
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);
 
+    /// <summary>Empties last frame's batches and forgets those idle too long.</summary>
+    private void Drop(List<RenderBatch> batches)
+    {
+        int kept = 0;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.count > 0)
+                b.lastUsed = _frame;
+            b.Clear();
+            if (_frame - b.lastUsed > IdleFrames)
+                _index.Remove((b.mesh, b.color));
+            else
+                batches[kept++] = b;
+        }
+        batches.RemoveRange(kept, batches.Count - kept);
+    }
+
+    /// <summary>Batches kept, drawn this frame or lately; for diagnostics.</summary>
+    public int batchCount => _opaque.Count + _transparent.Count;
+
     private RenderBatch Batch(Mesh mesh, Color color)
     {
         if (!_index.TryGetValue((mesh, color), out var batch))
         {
-            batch = new RenderBatch(mesh, color);
+            batch = new RenderBatch(mesh, color) { lastUsed = _frame };
             _index[(mesh, color)] = batch;
             (color.a < 1 ? _transparent : _opaque).Add(batch);
         }

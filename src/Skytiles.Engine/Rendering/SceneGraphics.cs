@@ -10,6 +10,9 @@ public sealed class SceneGraphics
     internal SceneGraphics(Scene scene) => ui = new UiSystem(scene);
 
     internal readonly SweptList<MeshRenderer> renderers = new();
+
+    /// <summary>The renderers that are enabled on active objects, in no set order.</summary>
+    internal readonly List<MeshRenderer> activeRenderers = new();
     internal readonly List<Camera> cameras = new();
     internal readonly List<Light> lights = new();
     internal readonly List<BlobShadow> shadows = new();
