@@ -15,6 +15,7 @@ internal static class FrameBench
     private static readonly (string name, MatchMode mode)[] Cases =
     [
         ("arena", MatchMode.Arena),
+        ("cars", MatchMode.Cars),
     ];
 
     // How the arena's frame grows with runners (16 is the scene's own) and with tiles (1x is the scene's island).
@@ -33,6 +34,7 @@ internal static class FrameBench
             Play(new PlayedGame(mode, Seed), result, name);
         foreach (var (name, runners, tiles) in Curve)
             Play(new PlayedGame(MatchMode.Arena, Seed, runners, tiles), result, name);
+        DriveAllocations.AddTo(result);
         return result;
     }
 
