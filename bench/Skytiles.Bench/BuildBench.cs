@@ -15,7 +15,7 @@ internal static class BuildBench
     public static BenchResult Run()
     {
         var world = new World(3, new MemorySettingsStore());
-        SkytilesGame.Setup(world, new GameOptions { headless = true });
+        SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world);
         host.Frame();
         var result = new BenchResult("build");

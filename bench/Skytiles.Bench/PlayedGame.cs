@@ -25,7 +25,7 @@ internal sealed class PlayedGame
     public PlayedGame(MatchMode mode, int seed, int runners = 0, int tiles = 1)
     {
         _world = new World(seed, new MemorySettingsStore());
-        SkytilesGame.Setup(_world, new GameOptions { mode = mode, autoplay = true, headless = true });
+        SkytilesGame.Setup(_world, new GameOptions { mode = mode });
         _host = new HeadlessHost(_world) { BeforeFrame = new Autopilot(seed).Step };
         _runners = runners;
         _tiles = tiles;

@@ -7,6 +7,4 @@ public enum MatchMode { Arena, Race, Cars }
 public sealed class GameOptions
 {
     public MatchMode mode = MatchMode.Arena;
-    public bool autoplay;
-    public bool headless;
 }

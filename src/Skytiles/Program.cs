@@ -38,7 +38,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 var world = new World(seed, settings);
 world.Screen.width = options.width ?? Options.DefaultWidth;
 world.Screen.height = options.height ?? Options.DefaultHeight;
-SkytilesGame.Setup(world, new GameOptions { mode = options.mode, autoplay = options.autoplay, headless = options.headless });
+SkytilesGame.Setup(world, new GameOptions { mode = options.mode });
 
 var clock = Stopwatch.StartNew();
 // A kill (SIGTERM) or Ctrl-C ends the run at the next frame boundary, so the settings and the report are

@@ -48,8 +48,6 @@ public sealed class Transform : Component
         }
     }
 
-    public int GetSiblingIndex() => parentNode?.children.IndexOf(this) ?? 0;
-
     public Transform? Find(string childName)
     {
         for (int i = 0; i < children.Count; i++)
@@ -140,10 +138,6 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
 
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-
     /// <summary>Both at once: the subtree below is marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
@@ -152,15 +146,8 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    public void Translate(Vector3 delta) => position += delta;
-
     /// <summary>Rotates by Euler degrees about the local axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => localRotation = _localRotation * Quat.Euler(eulerDegrees);
-
-    public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
-
-    /// <summary>Rotates about a world-space axis.</summary>
-    public void RotateAround(Vector3 axis, float degrees) => rotation = Quat.AngleAxis(degrees, axis) * rotation;
+    public void Rotate(float x, float y, float z) => localRotation = _localRotation * Quat.Euler(x, y, z);
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
@@ -170,8 +157,6 @@ public sealed class Transform : Component
         if (dir.LengthSquared() > 1e-12f)
             rotation = Quat.LookRotation(dir, worldUp);
     }
-
-    public void LookAt(Transform target) => LookAt(target.position);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -202,14 +187,6 @@ public sealed class Transform : Component
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t is not null; t = t.parentNode)
-            if (t == other)
-                return true;
-        return false;
-    }
 
     private void MarkDirty()
     {

@@ -22,19 +22,6 @@ public static class Vec3
         return l > 1e-5f ? v / l : Vector2.Zero;
     }
 
-    public static Vector3 ClampMagnitude(Vector3 v, float max)
-    {
-        float l = v.Length();
-        return l > max && l > 0 ? v * (max / l) : v;
-    }
-
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var d = target - current;
-        float l = d.Length();
-        return l <= maxDelta || l == 0 ? target : current + d / l * maxDelta;
-    }
-
     /// <summary>Unsigned angle in degrees.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {
@@ -49,12 +36,6 @@ public static class Vec3
     {
         float angle = Angle(a, b);
         return Vector3.Dot(axis, Vector3.Cross(a, b)) < 0 ? -angle : angle;
-    }
-
-    public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
-    {
-        float sq = normal.LengthSquared();
-        return sq < 1e-15f ? v : v - normal * (Vector3.Dot(v, normal) / sq);
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -16,7 +16,7 @@ public class ArenaMatchTests : ProcessStateTest
         var world = new World(seed);
         world.Screen.width = 540;
         world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(seed).Step };
 
         Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIController>().Count == FloorRoster.SpawnPoints, 500));
@@ -46,7 +46,7 @@ public class ArenaMatchTests : ProcessStateTest
         var world = new World(3);
         world.Screen.width = 540;
         world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(3).Step };
 
         // The roster creates its bots during the countdown, after the match controller has cleared the flags.

@@ -15,7 +15,7 @@ public class ArenaAutoplayTests : ProcessStateTest
         var world = new World(seed);
         world.Screen.width = 540;
         world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(seed).Step };
         host.RunSeconds(30);
         var report = new Dictionary<string, object>();

@@ -54,7 +54,7 @@ public class EndLoopTests : ProcessStateTest
     {
         var store = Menu.MenuFixture.Returning(2950);
         var world = new World(9, store);
-        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(9).Step };
 
         Assert.True(host.RunUntil(() => ArenaRecord.Of(world).matches == 2, 50 * 400));

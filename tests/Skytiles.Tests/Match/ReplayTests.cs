@@ -19,7 +19,7 @@ public class ReplayTests : ProcessStateTest
     private static string Run(int seed)
     {
         var world = new World(seed);
-        SkytilesGame.Setup(world, new GameOptions { autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
         host.RunSeconds(25);
         Assert.Equal(0, world.exceptionCount);

@@ -15,7 +15,7 @@ public class RaceAutoplayTests
         var world = new World(seed);
         world.Screen.width = 540;
         world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Race, autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Race });
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
 
         Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIRaceController>().Count == RaceTrack.SpawnPoints, 500));
