@@ -14,7 +14,7 @@ public class CarsMatchTests
     public void The_player_car_on_a_real_floor_turns_the_tiles_it_touches_into_falling_ones_a_second_later()
     {
         var world = new World(5);
-        world.SetService(new GameOptions { mode = MatchMode.Cars, headless = true });
+        world.SetService(new GameOptions { mode = MatchMode.Cars });
         var host = new HeadlessHost(world);
         world.LoadScene(MatchScene.Build, Scenes.Match);
         host.RunFrames(3);
@@ -50,7 +50,7 @@ public class CarsMatchTests
         var world = new World(seed);
         world.Screen.width = 540;
         world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars, autoplay = true, headless = true });
+        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars });
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
         int deepestPlayerFloor = 0, sleepersOnBottom = 0;
         var onBottom = new HashSet<CarAI>();
