@@ -30,7 +30,6 @@ public sealed partial class CarAI : Component
     private const float FallAngularDamping = 0.95f;
     private const float PushUp = 0.5f;
     private const float PushMass = 400f;
-    private static readonly Color TouchedColor = new(1, 0.15f, 0.35f, 1);
 
     [NonSerialized] public Rigidbody? r;
     [NonSerialized] public GridGenerator? GD;
@@ -123,7 +122,7 @@ public sealed partial class CarAI : Component
         if (Vector3.Distance(position, axis) > rads[curGrid] * OffCentreShare)
             center = axis + rnd / TowardsAxisShare;
 
-        if (grids[curGrid] is { } floor && OutsideFloor(position, floor))
+        if (grids[curGrid] is { } floor && CarParts.OutsideFloor(position, floor, MarginX, MarginZ))
             r!.AddForce(Vec3.Normalized(center - position) / NudgeShare, ForceMode.VelocityChange);
 
         float angle = Vec3.SignedAngle(transform.forward, Vec3.Normalized(center - position), Vector3.UnitY);
@@ -146,10 +145,6 @@ public sealed partial class CarAI : Component
         spawner?.BotsLeft();
         Destroy(gameObject);
     }
-
-    private static bool OutsideFloor(Vector3 p, Grid floor) =>
-        p.X > floor.topRight.X + MarginX || p.X < floor.bottomLeft.X - MarginX
-        || p.Z < floor.bottomLeft.Z - MarginZ || p.Z > floor.topRight.Z + MarginZ;
 
     private void TrackFloors(float y)
     {
@@ -177,12 +172,9 @@ public sealed partial class CarAI : Component
         }
         if (!levelStarted || go.layer != TileLayers.Fresh)
             return;
-        go.layer = TileLayers.Laid;
-        var renderer = go.GetComponent<MeshRenderer>();
-        if (renderer is not null)
-            renderer.material.color = TouchedColor;
+        CarParts.MarkTouched(go);
         if (go.transform.childCount > 0 && go.transform.GetChild(0).GetComponent<MeshRenderer>() is { } simple)
-            simple.material.color = TouchedColor;
+            simple.material.color = CarParts.TouchedColor;
         GD!.DelayedFall(go, 1);
     }
 
@@ -205,12 +197,5 @@ public sealed partial class CarAI : Component
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.gameObject.layer != TileLayers.Body || collision.rigidbody is not { } other)
-            return;
-        var n = Vec3.Normalized(collision.transform.position - transform.position);
-        r!.AddForce(new Vector3(-n.X, PushUp, -n.Z) * (other.mass / PushMass), ForceMode.VelocityChange);
-        r.angularVelocity = Vector3.Zero;
-    }
+    protected override void OnCollisionEnter(Collision collision) => CarParts.PushOff(r!, collision, PushUp, PushMass);
 }

@@ -24,7 +24,6 @@ public sealed class CarControllerMine : Component
     private const float PushUp = 0.25f;
     private const float PushMass = 200f;
     private const float EndedDecay = 0.95f;
-    private static readonly Color TouchedColor = new(1, 0.15f, 0.35f, 1);
 
     [NonSerialized] public Rigidbody? r;
     [NonSerialized] public GridGenerator? GD;
@@ -108,7 +107,7 @@ public sealed class CarControllerMine : Component
             Die(position);
 
         var floor = grids[curGrid];
-        if (floor != null && OutsideFloor(position, floor))
+        if (floor != null && CarParts.OutsideFloor(position, floor, MarginX, MarginZ))
             body.AddForce(Vec3.Normalized(new Vector3(0, y, 0) - position) / NudgeShare, ForceMode.VelocityChange);
     }
 
@@ -151,10 +150,6 @@ public sealed class CarControllerMine : Component
         }
     }
 
-    private static bool OutsideFloor(Vector3 p, Grid floor) =>
-        p.X > floor.topRight.X + MarginX || p.X < floor.bottomLeft.X - MarginX
-        || p.Z < floor.bottomLeft.Z - MarginZ || p.Z > floor.topRight.Z + MarginZ;
-
     private void Die(Vector3 position)
     {
         if (death != null)
@@ -182,20 +177,10 @@ public sealed class CarControllerMine : Component
             FloorChunks.Open(go);
         if (!levelStarted || go.layer != TileLayers.Fresh)
             return;
-        go.layer = TileLayers.Laid;
-        var renderer = go.GetComponent<MeshRenderer>();
-        if (renderer is not null)
-            renderer.material.color = TouchedColor;
+        CarParts.MarkTouched(go);
         GD!.DelayedFall(go, 1);
         BC!.playerCells++;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.gameObject.layer != TileLayers.Body || collision.rigidbody is not { } other)
-            return;
-        var n = Vec3.Normalized(collision.transform.position - transform.position);
-        r!.AddForce(new Vector3(-n.X, PushUp, -n.Z) * (other.mass / PushMass), ForceMode.VelocityChange);
-        r.angularVelocity = Vector3.Zero;
-    }
+    protected override void OnCollisionEnter(Collision collision) => CarParts.PushOff(r!, collision, PushUp, PushMass);
 }

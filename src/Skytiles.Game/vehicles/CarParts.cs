@@ -47,6 +47,36 @@ public static class CarParts
         car.rotation = Quat.Slerp(car.rotation, level, weight);
     }
 
+    /// <summary>The colour of a tile a car has touched, which falls a second later.</summary>
+    public static readonly Color TouchedColor = new(1, 0.15f, 0.35f, 1);
+
+    /// <summary>A fresh tile a car touched: on the laid layer and in the touched colour.</summary>
+    public static void MarkTouched(GameObject tile)
+    {
+        tile.layer = TileLayers.Laid;
+        var renderer = tile.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+            renderer.material.color = TouchedColor;
+    }
+
+    /// <summary>Outside the floor's area by more than the margins.</summary>
+    public static bool OutsideFloor(Vector3 p, Grid floor, float marginX, float marginZ) =>
+        p.X > floor.topRight.X + marginX || p.X < floor.bottomLeft.X - marginX
+        || p.Z < floor.bottomLeft.Z - marginZ || p.Z > floor.topRight.Z + marginZ;
+
+    /// <summary>
+    /// A hit by another car's body: a velocity change away from it and <paramref name="up"/> upwards, scaled by the
+    /// other's mass over <paramref name="perMass"/>, and no more spin. Anything but a car body is left alone.
+    /// </summary>
+    public static void PushOff(Rigidbody body, Collision collision, float up, float perMass)
+    {
+        if (collision.gameObject.layer != TileLayers.Body || collision.rigidbody is not { } other)
+            return;
+        var n = Vec3.Normalized(collision.transform.position - body.transform.position);
+        body.AddForce(new Vector3(-n.X, up, -n.Z) * (other.mass / perMass), ForceMode.VelocityChange);
+        body.angularVelocity = Vector3.Zero;
+    }
+
     /// <summary>Plays the burst and the sound in the hierarchy of the car's "Explosion" child.</summary>
     public static void Explode(Transform? explosion, bool withSound)
     {

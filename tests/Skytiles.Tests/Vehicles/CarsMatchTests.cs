@@ -52,7 +52,7 @@ public class CarsMatchTests
         world.Screen.height = 960;
         SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars });
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
-        int deepestPlayerFloor = 0, sleepersOnBottom = 0;
+        int deepestPlayerFloor = 0, sleepersOnBottom = 0, simplified = 0;
         var onBottom = new HashSet<CarAI>();
         for (int frame = 0; frame < 3000; frame++)
         {
@@ -62,6 +62,15 @@ public class CarsMatchTests
             // The floors lie 15 apart: the band that would raise futureGrid is never reached.
             Assert.Equal(0, car.futureGrid);
             deepestPlayerFloor = Math.Max(deepestPlayerFloor, car.curGrid);
+            // Bot cars below the top floor reveal tiles in their simplified form, kept in the floor's list.
+            foreach (var tile in car.GD!.lods[1]!.Concat(car.GD.lods[2]!))
+            {
+                if (tile == null || tile.layer != TileLayers.Fresh)
+                    continue;
+                Assert.False(tile.GetComponent<MeshRenderer>()!.enabled);
+                Assert.True(tile.transform.GetChild(0).gameObject.activeSelf);
+                simplified++;
+            }
             foreach (var bot in world.scene.FindObjectsOfType<CarAI>())
             {
                 if (bot.curGrid < 2)
@@ -83,5 +92,6 @@ public class CarsMatchTests
         Assert.True((int)report["botsDied"] > 0);
         Assert.True(deepestPlayerFloor >= 1);
         Assert.True(sleepersOnBottom > 0);
+        Assert.True(simplified > 0);
     }
 }
