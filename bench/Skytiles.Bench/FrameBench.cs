@@ -15,6 +15,7 @@ internal static class FrameBench
     private static readonly (string name, MatchMode mode)[] Cases =
     [
         ("arena", MatchMode.Arena),
+        ("race", MatchMode.Race),
         ("cars", MatchMode.Cars),
     ];
 

@@ -111,7 +111,8 @@ public sealed partial class GridGenerator
                 var t = copy.transform;
                 t.position = new Vector3(x, 0, z);
                 t.localScale = scale;
-                copy.GetComponent<MeshRenderer>()!.sharedMaterial = material;
+                // Its own copy of the track's material now, as the floors' tiles have, so a runner's tint allocates nothing in play.
+                copy.GetComponent<MeshRenderer>()!.material = new Material(material);
                 t.SetParent(container.transform, true);
             }
         }

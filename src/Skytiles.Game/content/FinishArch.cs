@@ -12,11 +12,11 @@ public static class FinishArch
     /// <summary>Half the span between the posts: clear of the track's tiles either side of the centre line.</summary>
     public const float HalfSpan = 6.6f;
 
-    public const float Height = 8f;
+    public const float Height = 14f;
 
-    private const float Post = 0.6f;
+    private const float Post = 1f;
     private const float BannerDepth = 0.4f;
-    private const float BannerHeight = 1.8f;
+    private const float BannerHeight = 3f;
     private const int Squares = 12;
     private const int LineSquares = 16;
     private const float LineDepth = 0.9f;
@@ -67,10 +67,10 @@ public static class FinishArch
     {
         var sign = new GameObject("Sign");
         sign.transform.SetParent(arch.transform, false);
-        sign.transform.localPosition = new Vector3(0, Height + 1.1f, 0);
+        sign.transform.localPosition = new Vector3(0, Height + 2.4f, 0);
         var canvas = sign.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldScale = 0.02f;
+        canvas.worldScale = 0.04f;
         sign.AddComponent<RectTransform>().sizeDelta = new Vector2(520, 110);
 
         var label = new GameObject("Label");

@@ -27,7 +27,10 @@ public class TrackTests : ProcessStateTest
             Assert.InRange(MathF.Abs(p.X - f.generator.sinVal(p.Z)), 0, GridGenerator.TrackHalfWidth);
             Assert.InRange(p.X, -21f, 21f);
             Assert.Equal(new Vector3(1.25f), t.transform.localScale);
-            Assert.Same(f.generator.chunkMats[0], t.GetComponent<MeshRenderer>()!.sharedMaterial);
+            // The top floor's colour, in the tile's own copy so that its tints in play allocate nothing.
+            var own = t.GetComponent<MeshRenderer>()!.sharedMaterial!;
+            Assert.NotSame(f.generator.chunkMats[0], own);
+            Assert.Equal(f.generator.chunkMats[0]!.color, own.color);
         });
         // Rows 0 to 299 and nothing beyond.
         Assert.Equal(RaceFixture.FirstRowZ, tiles.Min(t => t.transform.position.Z), 3);
