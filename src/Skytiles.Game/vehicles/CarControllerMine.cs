@@ -130,7 +130,11 @@ public sealed class CarControllerMine : Component
             r!.angularVelocity *= FallAngularDamping;
         }
         if (y <= next + BandBottom)
+        {
             curGrid++;
+            var record = ArenaRecord.Of(world);
+            record.floorReached = Math.Max(record.floorReached, curGrid);
+        }
     }
 
     // The floor the car falls to shows the tiles that bot cars left in their simplified form in full again.
@@ -156,6 +160,7 @@ public sealed class CarControllerMine : Component
             Instantiate(death, position, death.transform.rotation);
         if (_cam != null)
             _cam.target = null;
+        ArenaRecord.Of(world).playerDied = true;
         BC!.EndGame();
         Destroy(gameObject);
     }
