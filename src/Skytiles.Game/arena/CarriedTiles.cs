@@ -31,7 +31,8 @@ public static class CarriedTiles
     public const float DroppedTileLife = 2.5f;
 
     public static readonly Color Touched = new(0.9f, 0.9f, 1f, 1f);
-    public static readonly Color Laid = new(1f, 0.15f, 0.35f, 1f);
+    /// <summary>A deep slate blue, far from every floor colour, the touched white and the sky, so a bridge reads at a glance.</summary>
+    public static readonly Color Laid = new(0.2f, 0.24f, 0.45f, 1f);
 
     /// <summary>Marks a fresh tile that a runner entered as touched: it waits there to be collected.</summary>
     public static void Touch(GameObject tile)

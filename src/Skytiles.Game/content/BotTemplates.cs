@@ -72,6 +72,7 @@ public static class BotTemplates
         holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
         holder.transform.localScale = CarriedTiles.HolderScale;
         holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
+        StackView.On(bot, holder);
         tag = NameTag(bot);
         return bot;
     }
@@ -84,6 +85,7 @@ public static class BotTemplates
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = 0.008f;
         canvasObject.AddComponent<RectTransform>().sizeDelta = new Vector2(200, 44);
+        bot.AddComponent<TagBehindFloor>().tag = canvas;
 
         var panel = Child(canvasObject, "Panel", Vector3.Zero);
         panel.AddComponent<RectTransform>().Stretch();

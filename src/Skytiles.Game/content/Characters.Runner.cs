@@ -50,6 +50,8 @@ public static partial class Characters
         holder.transform.localPosition = new Vector3(0, 0.55f, -0.45f);
         holder.transform.localScale = CarriedTiles.HolderScale;
         holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
+        StackView.On(runner, holder);
+        YouMarker(runner);
 
         BuildModel(index).transform.SetParent(runner.transform, false);
         var shadow = runner.AddComponent<BlobShadow>();
@@ -59,6 +61,21 @@ public static partial class Characters
         controller.holder = holder;
         controller.death = BuildDeathEffect(look);
         return runner;
+    }
+
+    /// <summary>The "YOU" tag over the player's head, in the gold of the game's own labels, unlike the bots' dark name tags.</summary>
+    private static void YouMarker(GameObject runner)
+    {
+        var marker = new GameObject("YouMarker");
+        marker.transform.SetParent(runner.transform, false);
+        marker.transform.localPosition = new Vector3(0, 2.05f, 0);
+        var canvas = marker.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldScale = 0.008f;
+        marker.AddComponent<RectTransform>().sizeDelta = new Vector2(104, 46);
+        var back = UiKit.Box(marker.transform, "Back", Vector2.Zero, new Vector2(104, 46), UiKit.Gold);
+        back.raycastTarget = false;
+        UiKit.Label(back.transform, "You", "YOU", Vector2.Zero, new Vector2(104, 46), 32, Color.FromBytes(30, 36, 70)).outline = false;
     }
 
     /// <summary>A puff in the character's colours where the runner fell out of the arena.</summary>

@@ -14,7 +14,13 @@ public static class FloorRoster
     // under it, so the chunk opens and the bot's first targets find fresh tiles instead of an empty floor.
     private const float SpawnHeight = TileTemplate.Thickness / 2;
 
-    public static GameObject Build() => Build(BotTemplates.Arena());
+    /// <summary>The arena's roster: one runner per character, less the player's own when the match starts.</summary>
+    public static GameObject Build()
+    {
+        var roster = Build(BotTemplates.Arena());
+        roster.AddComponent<RosterSkins>();
+        return roster;
+    }
 
     /// <summary>The roster with its spawn points on a ring of <paramref name="ring"/> round the floor's middle.</summary>
     public static GameObject Build(GameObject[] bots, float ring = SpawnRing)

@@ -55,8 +55,14 @@ public static class MatchUi
             new Vector2(0, -10), new Vector2(440, 140), 120, anchor: UiKit.Top);
         UiKit.Label(board.transform, "Caption", "RUNNERS LEFT", new Vector2(0, 14), new Vector2(440, 70), 48, anchor: UiKit.Bottom);
 
-        // The countdown's own group fades it out after "GO!".
-        bc.count = UiKit.Label(panel, "Countdown", "3", new Vector2(0, 260), new Vector2(900, 400), 300);
+        var carried = UiKit.Box(panel, "Carried", new Vector2(36, -60), new Vector2(250, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.TopLeft);
+        carried.raycastTarget = false;
+        var count = UiKit.Label(carried.transform, "Count", "0", new Vector2(0, -10), new Vector2(240, 140), 110, UiKit.Gold, anchor: UiKit.Top);
+        carried.gameObject.AddComponent<CarriedCount>().label = count;
+        UiKit.Label(carried.transform, "Caption", "TILES", new Vector2(0, 14), new Vector2(240, 70), 48, anchor: UiKit.Bottom);
+
+        // The countdown's own group fades it out after "GO!". It sits between the HUD and the runner under the follow camera.
+        bc.count = UiKit.Label(panel, "Countdown", "3", new Vector2(0, 440), new Vector2(900, 320), 260);
         bc.count.outlineWidth = 10;
         bc.count.gameObject.AddComponent<PanelGroup>();
     }

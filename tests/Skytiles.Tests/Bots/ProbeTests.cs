@@ -53,7 +53,7 @@ public class ProbeTests : ProcessStateTest
         Assert.Null(tile.transform.parent);
         Assert.Equal(new Vector3(CellX, laidAt, CellZ), tile.transform.position);
         Assert.Equal(new Vector3(1.25f), tile.transform.localScale);
-        Assert.Equal(new Color(1, 0.15f, 0.35f, 1), tile.GetComponent<MeshRenderer>()!.material.color);
+        Assert.Equal(CarriedTiles.Laid, tile.GetComponent<MeshRenderer>()!.material.color);
         Assert.False(bot.jumped);
         Assert.Equal(1, BotStats.Of(f.world).tilesLaid);
 
