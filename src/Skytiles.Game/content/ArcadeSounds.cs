@@ -16,10 +16,13 @@ public static class ArcadeSounds
     public static AudioClip SkidLoop() => Synth.Noise("skid_loop", 0.5f, 0.35f, 0.55f, decay: 0);
     public static AudioClip CountdownBeep() => Synth.Sweep("countdown_beep", 880, 880, 0.15f, Wave.Sine, 0.5f, 1);
 
+    /// <summary>A low double buzz: the press was heard, but it cannot be done (too few coins).</summary>
+    public static AudioClip Denied() => Synth.Notes("denied", [196, 147], 0.09f, Wave.Square, 0.3f, 2);
+
     /// <summary>Every clip of the kit, registered as "<paramref name="folder"/>/name" (e.g. "Sounds/coin").</summary>
     public static void RegisterAll(ResourceStore store, string folder = "Sounds")
     {
-        foreach (var clip in (ReadOnlySpan<AudioClip>)[Coin(), TilePickUp(), TileLay(), Jump(), Explosion(), Click(), SkidLoop(), CountdownBeep()])
+        foreach (var clip in (ReadOnlySpan<AudioClip>)[Coin(), TilePickUp(), TileLay(), Jump(), Explosion(), Click(), SkidLoop(), CountdownBeep(), Denied()])
             store.Register($"{folder}/{clip.name}", clip);
     }
 }

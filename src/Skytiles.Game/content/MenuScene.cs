@@ -84,7 +84,7 @@ public static class MenuScene
         menu.leftB = UiKit.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
         menu.rightB = UiKit.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
-        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 330), new Vector2(900, 100), 64);
+        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 440), new Vector2(900, 100), 64);
         var naming = name.gameObject.AddComponent<ShownCharacterName>();
         naming.menu = menu;
         naming.label = name;
@@ -92,11 +92,16 @@ public static class MenuScene
         for (int i = 0; i < naming.names.Length; i++)
             naming.names[i] = Characters.Look(i).name.ToUpperInvariant();
 
-        menu.priceBG = UiKit.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f)).gameObject;
-        menu.price = UiKit.Label(canvas, "Price", "", new Vector2(0, -330), new Vector2(400, 100), 70, UiKit.Gold);
+        // The price reads as coins: the coin picture beside the number, both shown with the price's background.
+        var priceBG = UiKit.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f));
+        UiKit.Box(priceBG.transform, "PriceCoin", new Vector2(-140, 0), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
+        menu.priceBG = priceBG.gameObject;
+        menu.price = UiKit.Label(canvas, "Price", "", new Vector2(40, -330), new Vector2(300, 100), 70, UiKit.Gold);
         var shopAt = new Vector2(0, -470);
         var shopSize = new Vector2(460, 130);
-        menu.buyBtn = UiKit.Button(canvas, "Buy", "BUY", shopAt, shopSize, UiKit.Gold, menu.Buy).gameObject;
+        var buy = UiKit.Button(canvas, "Buy", "BUY", shopAt, shopSize, UiKit.Gold, menu.Buy);
+        BuyButtonLook.On(buy, menu);
+        menu.buyBtn = buy.gameObject;
         menu.selectBtn = UiKit.Button(canvas, "Select", "SELECT", shopAt, shopSize, UiKit.Blue, menu.Select).gameObject;
         var chosen = UiKit.Box(canvas, "Selected", shopAt, shopSize, new Color(1, 1, 1, 0.18f));
         UiKit.Label(chosen.transform, "Label", "SELECTED", Vector2.Zero, shopSize, 60, UiKit.Green);

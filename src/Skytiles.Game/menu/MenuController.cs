@@ -91,7 +91,8 @@ public sealed class MenuController : Component
         selectedBtn.SetActive(chosen);
         selectBtn.SetActive(!chosen && !locked);
         buyBtn.SetActive(locked);
-        price.text = locked ? carPrices[selected].ToString(CultureInfo.InvariantCulture) + "$" : "";
+        // The number alone: the menu draws a coin beside it.
+        price.text = locked ? carPrices[selected].ToString(CultureInfo.InvariantCulture) : "";
         priceBG.SetActive(locked);
         money = world.Settings.GetInt(SettingsKeys.Money);
         moneyDisplay.text = money.ToString(CultureInfo.InvariantCulture);

@@ -46,7 +46,7 @@ public class AudioSourceTests
 
         var clips = store.LoadAll<AudioClip>("Sounds");
 
-        Assert.Equal(["click", "coin", "countdown_beep", "explosion", "jump", "skid_loop", "tile_lay", "tile_pickup"], clips.Select(c => c.name));
+        Assert.Equal(["click", "coin", "countdown_beep", "denied", "explosion", "jump", "skid_loop", "tile_lay", "tile_pickup"], clips.Select(c => c.name));
         Assert.All(clips, c => Assert.InRange(c.data.Max(MathF.Abs), 0.05f, 1f));
     }
 }

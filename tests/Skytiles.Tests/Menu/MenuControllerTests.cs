@@ -82,9 +82,9 @@ public class MenuControllerTests
 
     [Theory]
     [InlineData(0, "", false)]
-    [InlineData(1, "3000$", true)]
-    [InlineData(15, "30000$", true)]
-    public void Price_label_shows_the_number_then_the_dollar_sign_for_locked_characters(int index, string label, bool background)
+    [InlineData(1, "3000", true)]
+    [InlineData(15, "30000", true)]
+    public void Price_label_shows_the_number_beside_the_coin_for_locked_characters(int index, string label, bool background)
     {
         var f = new MenuFixture(MenuFixture.Returning(0));
         for (int i = 0; i < index; i++)

@@ -35,7 +35,7 @@ public class MenuSceneTests
 
         Press("Right");
         Assert.Equal(1, Menu.selected);
-        Assert.Equal("3000$", Menu.price.text);
+        Assert.Equal("3000", Menu.price.text);
         Press("Buy");
         Assert.Equal("0", Menu.moneyDisplay.text);
         Press("Select");
@@ -74,5 +74,71 @@ public class MenuSceneTests
         Assert.Equal(MatchMode.Cars, options.mode);
         Press("Variant ARENA");
         Assert.Equal(MatchMode.Arena, options.mode);
+    }
+
+    [Fact]
+    public void Buy_looks_disabled_when_short_and_a_press_shakes_it_and_buys_nothing()
+    {
+        Press("Right");
+        Press("Right");
+        Press("Right");
+        Assert.Equal(3, Menu.selected);
+        var buy = _world.scene.Find("Buy")!;
+        _host.Frame();
+        Assert.Equal(BuyButtonLook.TooDear, buy.GetComponent<Image>()!.color);
+        float rest = buy.transform.localPosition.X;
+        _host.PointerDown(buy.GetComponent<RectTransform>()!.screenCenter);
+        _host.RunFrames(3);
+        Assert.NotEqual(rest, buy.transform.localPosition.X);
+        _host.PointerUp();
+        _host.RunSeconds(0.5f);
+        Assert.Equal(rest, buy.transform.localPosition.X, 3);
+        Assert.Equal(1, _store.GetInt(SettingsKeys.Character(3)));
+        Assert.Equal(3000, _store.GetInt(SettingsKeys.Money));
+
+        Press("Left");
+        Press("Left");
+        _host.Frame();
+        Assert.Equal(UiKit.Gold, buy.GetComponent<Image>()!.color);
+    }
+
+    [Fact]
+    public void Arrow_keys_browse_and_Enter_plays()
+    {
+        _world.Input.AddKeyPress(Key.Right);
+        _host.Frame();
+        _world.Input.AddKeyPress(Key.D);
+        _host.Frame();
+        Assert.Equal(2, Menu.selected);
+        _world.Input.AddKeyPress(Key.Left);
+        _host.Frame();
+        Assert.Equal(1, Menu.selected);
+        _world.Input.AddKeyPress(Key.Enter);
+        _host.Frame();
+        Assert.True(Menu.waitingForOpponenets.gameObject.activeSelf);
+        Assert.True(_host.RunUntil(() => _world.scene.buildIndex == Scenes.Match, 200));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Every_characters_name_sits_above_its_hat(int width, int height)
+    {
+        _world.Screen.width = width;
+        _world.Screen.height = height;
+        var label = _world.scene.Find("CharacterName")!.GetComponent<RectTransform>()!;
+        var camera = Camera.Main(_world.scene)!;
+        for (int i = 0; i < SettingsKeys.CharacterCount; i++)
+        {
+            Menu.selected = i;
+            _host.RunSeconds(2);
+            var stand = _world.scene.Find($"Stand {i}")!;
+            float top = stand.GetComponentsInChildren<MeshRenderer>().Max(r => MathF.Max(
+                camera.WorldToScreenPoint(r.bounds.max with { X = r.bounds.center.X }).Y,
+                camera.WorldToScreenPoint(r.bounds.max with { X = r.bounds.center.X, Z = r.bounds.min.Z }).Y));
+            var f = label.frame;
+            float labelBottom = f.ToScreen(f.rect.min).Y;
+            Assert.True(top < labelBottom, $"{Characters.Look(i).name}: hat top at {top:0} px, name from {labelBottom:0} px");
+        }
     }
 }
