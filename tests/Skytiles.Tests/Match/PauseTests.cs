@@ -6,7 +6,7 @@ namespace Skytiles.Tests.Match;
 
 /// <summary>The settings panel pauses the real match scene; keys and a pad open and close it; the match's end drops it.</summary>
 [Collection("Statics")]
-public class PauseTests
+public class PauseTests : ProcessStateTest
 {
     private static (World world, HeadlessHost host, BattleController bc) Running()
     {

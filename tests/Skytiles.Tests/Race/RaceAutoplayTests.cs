@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Race;
 
 [Collection("Statics")]
-public class RaceAutoplayTests
+public class RaceAutoplayTests : ProcessStateTest
 {
     [Theory]
     [InlineData(3)]

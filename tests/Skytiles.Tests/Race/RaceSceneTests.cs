@@ -4,7 +4,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Race;
 
 [Collection("Statics")]
-public class RaceSceneTests
+public class RaceSceneTests : ProcessStateTest
 {
     [Fact]
     public void The_race_variant_of_scene_one_holds_the_track_roster_and_sixteen_race_bots_in_costume()

@@ -5,7 +5,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Vehicles;
 
 [Collection("Statics")]
-public class BotCarTests
+public class BotCarTests : ProcessStateTest
 {
     /// <summary>A bot car held still in the air over a floor record "Map0" spanning ±10, with no ground under it and no player car.</summary>
     private static (Skytiles.Tests.Physics.Fixture f, CarAI bot) Hovering()
@@ -43,21 +43,13 @@ public class BotCarTests
     {
         var (f, bot) = Hovering();
         BattleController.hasBegan = true;
-        BattleController.hasEnded = false;
-        try
-        {
-            var drive = bot.GetComponent<CarController>()!;
-            bot.center = bot.transform.position + new Vector3(-10, 0, 2);
-            f.Steps(1);
-            Assert.True(bot.levelStarted);
-            Assert.Equal(-drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
-            bot.center = bot.transform.position + new Vector3(10, 0, 2);
-            f.Steps(1);
-            Assert.Equal(drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
-        }
-        finally
-        {
-            BattleController.hasBegan = false;
-        }
+        var drive = bot.GetComponent<CarController>()!;
+        bot.center = bot.transform.position + new Vector3(-10, 0, 2);
+        f.Steps(1);
+        Assert.True(bot.levelStarted);
+        Assert.Equal(-drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
+        bot.center = bot.transform.position + new Vector3(10, 0, 2);
+        f.Steps(1);
+        Assert.Equal(drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
     }
 }

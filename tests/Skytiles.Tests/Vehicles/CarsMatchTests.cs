@@ -6,7 +6,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Vehicles;
 
 [Collection("Statics")]
-public class CarsMatchTests
+public class CarsMatchTests : ProcessStateTest
 {
     private static readonly Color Touched = new(1, 0.15f, 0.35f, 1);
 
