@@ -48,5 +48,6 @@ public static class SkytilesGame
         report["moneyBefore"] = record.moneyBefore;
         report["moneyAfter"] = world.Settings.GetInt(SettingsKeys.Money);
         report["offscreenButtons"] = world.GetOrAddService<OffscreenButtons>().most;
+        AdRecord.Of(world).Fill(report);
     }
 }

@@ -35,7 +35,19 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 1;
 }
 
+AdSettings adSettings;
+try
+{
+    adSettings = AdSettings.Load(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), Environment.GetEnvironmentVariable);
+}
+catch (AdSettingsException e)
+{
+    Console.Error.WriteLine($"skytiles: {e.Message}");
+    return 1;
+}
+
 var world = new World(seed, settings);
+var platform = GamePlatform.Desktop(world, dataDir, adSettings, DesktopAds.Script());
 world.Screen.width = options.width ?? Options.DefaultWidth;
 world.Screen.height = options.height ?? Options.DefaultHeight;
 SkytilesGame.Setup(world, new GameOptions { mode = options.mode });
@@ -60,6 +72,7 @@ else
     WindowMode.Run(world, options, pilot is null ? null : pilot.Step, () => stop.requested);
 }
 
+platform.analytics.Flush();
 try
 {
     settings.Save();

@@ -45,6 +45,7 @@ public static class MatchScene
         MatchUi.Build(canvas, controller);
         ResultsPanel.Build(canvas.transform, controller);
         RevivePanel.Build(canvas.transform, controller);
+        MatchAds.Build(scene, canvas);
         MatchUi.Cover(canvas, controller);
         scene.Add(controller.gameObject);
         scene.Add(canvas);

@@ -10,6 +10,9 @@ namespace Skytiles.Game;
 /// </summary>
 public static class MatchUi
 {
+    /// <summary>The settings panel's rate control, which the ad manager hides once the player has rated.</summary>
+    public const string RateButton = "Rate";
+
     private static readonly Color Ink = Color.FromBytes(30, 36, 70);
     private static readonly Color Go = Color.FromBytes(70, 200, 110);
     private static readonly Color Off = Color.FromBytes(150, 150, 165);
@@ -91,7 +94,7 @@ public static class MatchUi
         SoundDeviceBadge.On(off);
         bc.soundOn = on.gameObject;
         bc.soundOff = off.gameObject;
-        UiKit.Button(card, "Rate", "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
+        UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
         UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68).isDefault = true;
     }
 

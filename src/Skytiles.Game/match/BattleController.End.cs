@@ -38,6 +38,7 @@ public sealed partial class BattleController
         if (ReviveArea().Length >= 2 && AM is not null && AM.IsRewardedReady())
         {
             _reviveOffered = true;
+            AdRecord.Of(world).reviveOffers++;
             StartCoroutine(EnableC(Revive, FadeTime));
         }
         else
@@ -91,6 +92,7 @@ public sealed partial class BattleController
         hasEnded = false;
         var position = found[Random.Range(0, found.Length)].transform.position + new Vector3(0, 0.1f, 0);
         spawner.SpawnPlayer(0, position, true, Vec3.Forward, 10);
+        AdRecord.Of(world).revives++;
     }
 
     private Collider[] ReviveArea() =>

@@ -8,4 +8,7 @@ public interface IRatePopup
 
     /// <summary>Shows the popup now, whatever its conditions (the settings panel's rate control).</summary>
     void ShowNow();
+
+    /// <summary>The player has rated: the popup never shows itself again.</summary>
+    void NeverShowAgain();
 }

@@ -5,8 +5,11 @@ public sealed class NoRatePopup : IRatePopup
 {
     public int conditionalRequests { get; private set; }
     public int forcedRequests { get; private set; }
+    public bool never { get; private set; }
 
     public void ShowIfConditionsMet() => conditionalRequests++;
 
     public void ShowNow() => forcedRequests++;
+
+    public void NeverShowAgain() => never = true;
 }

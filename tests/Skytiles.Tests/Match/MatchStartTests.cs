@@ -156,9 +156,9 @@ public class MatchStartTests : ProcessStateTest
         m.bc.ShowRate();
         m.Seconds(0.6f);
         Assert.False(m.bc.Settings.gameObject.activeSelf);
-        var popup = (NoRatePopup)GamePlatform.Of(m.world).ratePopup;
-        Assert.Equal(1, popup.forcedRequests);
-        Assert.Equal(0, popup.conditionalRequests);
+        var popup = (LocalRatePopup)GamePlatform.Of(m.world).ratePopup;
+        Assert.True(popup.dialog != null && popup.dialog.forced);
+        Assert.Equal(0, m.world.Settings.GetInt(LocalRatePopup.AsksKey));
     }
 
     [Fact]

@@ -1,0 +1,201 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>The ad manager's three formats: the banner, the rewarded ad and the interstitial.</summary>
+public sealed partial class AdManager
+{
+    private static readonly Color BannerBackground = new(0.3176471f, 0.7411765f, 0.5254902f, 0);
+
+    public void InitializeBannerAds()
+    {
+        Sdk.Banner.OnAdLoadedEvent += Routed(static (am, id) => am.OnBannerAdLoadedEvent(id));
+        LoadBannerAd();
+        ShowBanner();
+    }
+
+    private void LoadBannerAd()
+    {
+        Sdk.CreateBanner(bannerAdUnitId, BannerPosition.BottomCenter);
+        Sdk.SetBannerBackgroundColor(bannerAdUnitId, BannerBackground);
+    }
+
+    public void ShowBanner()
+    {
+        if (Sdk.IsInitialized())
+            Sdk.ShowBanner(bannerAdUnitId);
+    }
+
+    public void HideBanner()
+    {
+        if (Sdk.IsInitialized())
+            Sdk.HideBanner(bannerAdUnitId);
+    }
+
+    private void OnBannerAdLoadedEvent(string adUnitId) => BannerWatchedReport();
+
+    public void InitializeRewardedAds()
+    {
+        var events = Sdk.Rewarded;
+        events.OnAdLoadedEvent += Routed(static (am, id) => am.OnRewardedAdLoadedEvent(id));
+        events.OnAdLoadFailedEvent += Routed<AdError>(static (am, id) => am.OnRewardedAdFailedEvent(id));
+        events.OnAdDisplayFailedEvent += Routed<AdError>(static (am, id) => am.OnRewardedAdFailedToDisplayEvent(id));
+        events.OnAdDisplayedEvent += Routed(static (am, id) => am.OnRewardedAdDisplayedEvent(id));
+        events.OnAdClickedEvent += Routed(static (am, id) => am.OnRewardedAdClickedEvent(id));
+        events.OnAdHiddenEvent += Routed(static (am, id) => am.OnRewardedAdDismissedEvent(id));
+        events.OnAdReceivedRewardEvent += Routed<AdReward>(static (am, id) => am.OnRewardedAdReceivedRewardEvent(id));
+        LoadRewardedAd();
+    }
+
+    public void LoadRewardedAd()
+    {
+        AdSession.Of(world).rewardedRetryDue = false;
+        Sdk.LoadRewardedAd(rewardedAdUnitId);
+    }
+
+    private void OnRewardedAdLoadedEvent(string adUnitId) => retryAttemptRewarded = 0;
+
+    private void OnRewardedAdFailedEvent(string adUnitId)
+    {
+        retryAttemptRewarded++;
+        // Offline nothing is scheduled: only a display failure or a closed ad loads again.
+        if (!Connected)
+            return;
+        AdSession.Of(world).rewardedRetryDue = true;
+        Invoke(nameof(LoadRewardedAd), RetryDelay(retryAttemptRewarded));
+    }
+
+    public bool IsRewardedReady() => Sdk.IsRewardedAdReady(rewardedAdUnitId);
+
+    public void ShowRewarded()
+    {
+        if (!Sdk.IsRewardedAdReady(rewardedAdUnitId))
+        {
+            ReportAvailable(Rewarded, "not_available");
+            return;
+        }
+        rewardedClicked = false;
+        rewardedClosed = false;
+        rewardedSent = false;
+        _rewardedShowing = true;
+        ReportAvailable(Rewarded, "success");
+        Sdk.ShowRewardedAd(rewardedAdUnitId);
+    }
+
+    private void OnRewardedAdDisplayedEvent(string adUnitId)
+    {
+        AdRecord.Of(world).rewardedShown++;
+        ReportStart(Rewarded, "start");
+    }
+
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId)
+    {
+        _rewardedShowing = false;
+        ReportStart(Rewarded, "fail");
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdClickedEvent(string adUnitId) => rewardedClicked = true;
+
+    private void OnRewardedAdDismissedEvent(string adUnitId)
+    {
+        _rewardedShowing = false;
+        rewardedClosed = true;
+        RewardWatchedReport();
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdReceivedRewardEvent(string adUnitId)
+    {
+        FindObjectOfType<BattleController>()?.Ressurect();
+        timeSinceLastAd = 0;
+        RewardWatchedReport();
+    }
+
+    public void InitializeInterstitialAds()
+    {
+        var events = Sdk.Interstitial;
+        events.OnAdLoadedEvent += Routed(static (am, id) => am.OnInterstitialLoadedEvent(id));
+        events.OnAdLoadFailedEvent += Routed<AdError>(static (am, id) => am.OnInterstitialFailedEvent(id));
+        events.OnAdDisplayFailedEvent += Routed<AdError>(static (am, id) => am.InterstitialFailedToDisplayEvent(id));
+        events.OnAdHiddenEvent += Routed(static (am, id) => am.OnInterstitialDismissedEvent(id));
+        events.OnAdClickedEvent += Routed(static (am, id) => am.OnInterstitialClick(id));
+        events.OnAdDisplayedEvent += Routed(static (am, id) => am.OnInterstitialDisplay(id));
+        LoadInterstitial();
+    }
+
+    public void LoadInterstitial()
+    {
+        AdSession.Of(world).interstitialRetryDue = false;
+        Sdk.LoadInterstitial(interstitialAdUnitId);
+    }
+
+    private void OnInterstitialLoadedEvent(string adUnitId) => retryAttemptInterstitial = 0;
+
+    private void OnInterstitialFailedEvent(string adUnitId)
+    {
+        retryAttemptInterstitial++;
+        if (!Connected)
+            return;
+        AdSession.Of(world).interstitialRetryDue = true;
+        Invoke(nameof(LoadInterstitial), RetryDelay(retryAttemptInterstitial));
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!Sdk.IsInterstitialReady(interstitialAdUnitId))
+        {
+            ReportAvailable(Interstitial, "not_available");
+            return;
+        }
+        interstitialClicked = false;
+        interstitialClosed = false;
+        interstitialSent = false;
+        ReportAvailable(Interstitial, "success");
+        Sdk.ShowInterstitial(interstitialAdUnitId);
+        timeSinceLastAd = 0;
+    }
+
+    private void OnInterstitialDisplay(string adUnitId)
+    {
+        AdRecord.Of(world).interstitialsShown++;
+        ReportStart(Interstitial, "start");
+    }
+
+    private void InterstitialFailedToDisplayEvent(string adUnitId)
+    {
+        ReportStart(Interstitial, "fail");
+        LoadInterstitial();
+    }
+
+    private void OnInterstitialClick(string adUnitId) => interstitialClicked = true;
+
+    private void OnInterstitialDismissedEvent(string adUnitId)
+    {
+        interstitialClosed = true;
+        InterstitialWatchedReport();
+        timeSinceLastAd = 0;
+        LoadInterstitial();
+    }
+
+    private Action<string> Routed(Action<AdManager, string> handler)
+    {
+        var w = world;
+        return id =>
+        {
+            if (Live(w) is { } am)
+                handler(am, id);
+        };
+    }
+
+    // The error and the reward that come with these events are not used.
+    private Action<string, T> Routed<T>(Action<AdManager, string> handler)
+    {
+        var w = world;
+        return (id, _) =>
+        {
+            if (Live(w) is { } am)
+                handler(am, id);
+        };
+    }
+}

@@ -1,0 +1,48 @@
+namespace Skytiles.Game;
+
+/// <summary>The ad manager's analytics: availability, start and outcome of every ad, each outcome once per show.</summary>
+public sealed partial class AdManager
+{
+    private static readonly (string type, string placement) Banner = ("banner", "banner_bottom");
+    private static readonly (string type, string placement) Interstitial = ("interstitial", "goal_screen");
+    private static readonly (string type, string placement) Rewarded = ("rewarded", "lost_ball");
+
+    /// <summary>The first of "hidden" and "reward received" after a show decides the outcome; the second sends nothing.</summary>
+    public void RewardWatchedReport()
+    {
+        if (rewardedSent)
+            return;
+        rewardedSent = true;
+        string result = (rewardedClicked, rewardedClosed) switch
+        {
+            (true, true) => "clicked & cancelled",
+            (true, false) => "clicked",
+            (false, true) => "cancelled",
+            _ => "watched",
+        };
+        Report("video_ads_watch", Rewarded, result);
+    }
+
+    public void InterstitialWatchedReport()
+    {
+        if (interstitialSent)
+            return;
+        interstitialSent = true;
+        Report("video_ads_watch", Interstitial, interstitialClicked ? "clicked" : "watched");
+    }
+
+    private void BannerWatchedReport() => Report("video_ads_watch", Banner, "watched");
+
+    private void ReportAvailable((string type, string placement) ad, string result) => Report("video_ads_available", ad, result);
+
+    private void ReportStart((string type, string placement) ad, string result) => Report("video_ads_start", ad, result);
+
+    private void Report(string name, (string type, string placement) ad, string result) =>
+        GamePlatform.Of(world).analytics.ReportEvent(name,
+        [
+            new("ad_type", ad.type),
+            new("placement", ad.placement),
+            new("result", result),
+            new("connection", Connected),
+        ]);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>The match scene's ad manager with its consent panel, and the rate button it hides once the player has rated.</summary>
+public static class MatchAds
+{
+    public const string AgreeButton = "ConsentAgree", RefuseButton = "ConsentRefuse", PolicyButton = "ConsentPolicy";
+
+    public static AdManager Build(Scene scene, GameObject canvas)
+    {
+        var settings = GamePlatform.Of(scene.World).adSettings;
+        var go = new GameObject("AdManager");
+        var am = go.AddComponent<AdManager>();
+        am.bannerAdUnitId = settings.bannerAdUnitId;
+        am.interstitialAdUnitId = settings.interstitialAdUnitId;
+        am.rewardedAdUnitId = settings.rewardedAdUnitId;
+        am.gdpr = ConsentPanel(canvas.transform, am);
+        am.RateBtn = Named(canvas.transform, MatchUi.RateButton)
+            ?? throw new InvalidOperationException($"the match canvas has no '{MatchUi.RateButton}' button");
+        scene.Add(go);
+        return am;
+    }
+
+    private static PanelGroup ConsentPanel(Transform canvas, AdManager am)
+    {
+        var panel = MenuWidgets.Panel(canvas, "Consent", MenuWidgets.Shade);
+        var card = MenuWidgets.Box(panel.transform, "Card", Vector2.Zero, new Vector2(960, 1180), new Color(0.14f, 0.16f, 0.3f, 0.97f)).transform;
+        MenuWidgets.Label(card, "Title", "YOUR PRIVACY", new Vector2(0, 470), new Vector2(900, 140), 90, MenuWidgets.Gold);
+        MenuWidgets.Label(card, "Ask", "Skytiles is free because of ads.\nMay our ad partners use data from\nthis device to show you ads\nthat suit you better?", new Vector2(0, 220), new Vector2(900, 320), 50);
+        MenuWidgets.Button(card, AgreeButton, "YES, I AGREE", new Vector2(0, -60), new Vector2(680, 160), MenuWidgets.Green, () => am.GDPR_Choice(true), 66);
+        MenuWidgets.Button(card, RefuseButton, "NO, THANKS", new Vector2(0, -260), new Vector2(560, 130), new Color(0.45f, 0.45f, 0.55f), () => am.GDPR_Choice(false), 56);
+        MenuWidgets.Button(card, PolicyButton, "PRIVACY POLICY", new Vector2(0, -450), new Vector2(520, 100), MenuWidgets.Blue, am.PrivacyPolicy, 44);
+        panel.alpha = 0;
+        panel.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject? Named(Transform root, string name)
+    {
+        if (root.gameObject.name == name)
+            return root.gameObject;
+        for (int i = 0; i < root.childCount; i++)
+            if (Named(root.GetChild(i), name) is { } found)
+                return found;
+        return null;
+    }
+}

@@ -1,0 +1,88 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// A shown ad of the local network, over the whole screen: a countdown in real seconds, then a close button;
+/// a tap on its picture is a click. While it is up the game underneath is paused, as a phone ad pauses it.
+/// </summary>
+public sealed class AdOverlay : Component
+{
+    private static readonly string[] Seconds = Enumerable.Range(0, 61).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    public LocalAdNetwork network = null!;
+    public string adUnitId = "";
+    public float seconds = 5;
+    public Text countdown = null!;
+    public GameObject closeButton = null!;
+
+    [NonSerialized] private float _left;
+    [NonSerialized] private int _shown = -1;
+    [NonSerialized] private float _scaleBefore = 1;
+    [NonSerialized] private bool _done, _closed;
+
+    /// <summary>The countdown is over and the close button is up.</summary>
+    public bool canClose => _done;
+
+    protected override void Awake()
+    {
+        _left = seconds;
+        _scaleBefore = Time.timeScale;
+        Time.timeScale = 0;
+        closeButton.SetActive(false);
+        ShowLeft();
+    }
+
+    protected override void Update()
+    {
+        if (_closed)
+            return;
+        // Showing the game again (the window's focus) must not run the match under the ad.
+        Time.timeScale = 0;
+        if (_done)
+            return;
+        _left -= Time.unscaledDeltaTime;
+        if (_left > 0)
+        {
+            ShowLeft();
+            return;
+        }
+        _done = true;
+        countdown.gameObject.SetActive(false);
+        closeButton.SetActive(true);
+        network.CountdownDone(adUnitId);
+    }
+
+    private void ShowLeft()
+    {
+        int whole = Math.Clamp((int)MathF.Ceiling(_left), 0, Seconds.Length - 1);
+        if (whole == _shown)
+            return;
+        _shown = whole;
+        countdown.text = Seconds[whole];
+    }
+
+    /// <summary>The ad's picture was tapped.</summary>
+    public void Click() => network.Clicked(adUnitId);
+
+    /// <summary>The close button: the game goes on and the network reports the ad hidden.</summary>
+    public void Close()
+    {
+        if (_closed || !_done)
+            return;
+        _closed = true;
+        Destroy(gameObject);
+        Time.timeScale = _scaleBefore;
+        network.Closed(adUnitId);
+    }
+
+    // A scene change under the ad ends it as a close would, so the network never waits on it.
+    protected override void OnDestroy()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        Time.timeScale = _scaleBefore;
+        network.Closed(adUnitId);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Net.NetworkInformation;
+
+namespace Skytiles.Game;
+
+/// <summary>How the device reaches the internet, if at all.</summary>
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>The platform's internet reachability.</summary>
+public interface IReachability
+{
+    NetworkReachability internetReachability { get; }
+}
+
+/// <summary>A reachability that says what it is told; tests switch it offline.</summary>
+public sealed class FixedReachability(NetworkReachability state = NetworkReachability.ReachableViaLocalAreaNetwork) : IReachability
+{
+    public NetworkReachability state = state;
+
+    public NetworkReachability internetReachability => state;
+}
+
+/// <summary>
+/// Reachability from the operating system's network interfaces: any interface that is up, other than loopback and
+/// tunnels, counts; a mobile broadband one as carrier data, the rest as local network. Like a phone's own answer, it
+/// says whether a route may exist, not whether a server answers.
+/// </summary>
+public sealed class OsReachability : IReachability
+{
+    public NetworkReachability internetReachability
+    {
+        get
+        {
+            try
+            {
+                return Classify(NetworkInterface.GetAllNetworkInterfaces().Select(n => (n.OperationalStatus, n.NetworkInterfaceType)));
+            }
+            catch (NetworkInformationException)
+            {
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    public static NetworkReachability Classify(IEnumerable<(OperationalStatus status, NetworkInterfaceType type)> interfaces)
+    {
+        var best = NetworkReachability.NotReachable;
+        foreach (var (status, type) in interfaces)
+        {
+            if (status != OperationalStatus.Up || type is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel)
+                continue;
+            if (type is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2)
+                best = best == NetworkReachability.NotReachable ? NetworkReachability.ReachableViaCarrierDataNetwork : best;
+            else
+                best = NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+        return best;
+    }
+}
