@@ -73,6 +73,8 @@ public static class WindowHost
             }
             InputSource.Stage(world.Input, world.Screen.height, pointer: !options.scriptedPointer);
             options.beforeFrame?.Invoke(world);
+            if (options.capture?.Invoke(world) is string shot)
+                presenter.CaptureNextFrame(shot);
             double now = clock.Elapsed.TotalSeconds;
             world.Frame((float)(now - last));
             last = now;

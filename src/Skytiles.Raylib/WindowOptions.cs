@@ -19,6 +19,9 @@ public sealed class WindowOptions
     /// <summary>Polled every frame; true ends the run as if the window were closed (e.g. on SIGTERM).</summary>
     public Func<bool>? stopRequested;
 
+    /// <summary>Asked before every frame: a path saves that frame as a PNG there (pictures of moments in a scripted run).</summary>
+    public Func<Skytiles.Engine.World, string?>? capture;
+
     /// <summary>Called before every frame, e.g. by a scripted player or a benchmark.</summary>
     public Action<Skytiles.Engine.World>? beforeFrame;
 }

@@ -16,6 +16,7 @@ internal static class WindowMode
             screenshot = options.screenshot,
             scriptedPointer = options.autoplay,
             stopRequested = stopRequested,
+            capture = options.autoplay ? Skytiles.Autoplay.AdShots.FromEnvironment() is { } shots ? shots.Due : null : null,
             beforeFrame = pilot,
         };
         WindowHost.Run(world, window);

@@ -48,6 +48,7 @@ public static class AdScreens
         var overlay = go.AddComponent<AdOverlay>();
         overlay.network = network;
         overlay.adUnitId = adUnitId;
+        overlay.rewarded = rewarded;
         overlay.seconds = seconds;
 
         var b = back.transform;

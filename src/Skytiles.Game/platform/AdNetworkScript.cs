@@ -17,9 +17,6 @@ public sealed class AdNetworkScript
     /// <summary>Share of shows that fail to display.</summary>
     public float displayFailRate;
 
-    /// <summary>The next this many loads fail, whatever the fill rate.</summary>
-    public int failNextLoads;
-
     /// <summary>The next this many shows fail to display.</summary>
     public int failNextDisplays;
 

@@ -12,6 +12,7 @@ public sealed class AdOverlay : Component
 
     public LocalAdNetwork network = null!;
     public string adUnitId = "";
+    public bool rewarded;
     public float seconds = 5;
     public Text countdown = null!;
     public GameObject closeButton = null!;
@@ -23,6 +24,9 @@ public sealed class AdOverlay : Component
 
     /// <summary>The countdown is over and the close button is up.</summary>
     public bool canClose => _done;
+
+    /// <summary>Real seconds the ad has been up.</summary>
+    public float shownFor => seconds - _left;
 
     protected override void Awake()
     {

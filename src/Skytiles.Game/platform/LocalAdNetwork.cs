@@ -121,11 +121,6 @@ public sealed partial class LocalAdNetwork : IAdSdk
         AdError? error = null;
         if (_reachability.internetReachability == NetworkReachability.NotReachable)
             error = new AdError(NoConnection, "no connection");
-        else if (script.failNextLoads > 0)
-        {
-            script.failNextLoads--;
-            error = new AdError(NoFill, "no fill");
-        }
         else if (_random.value >= script.fillRate)
             error = new AdError(NoFill, "no fill");
 

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Ads;
+
+/// <summary>The real match scene on the local ad network: a fall, the revive offer, the rewarded ad over the paused match, and the runner back.</summary>
+[Collection("Statics")]
+public class ArenaReviveTests
+{
+    [Fact]
+    public void A_rewarded_ad_from_the_local_network_pays_a_revive_in_the_arena()
+    {
+        var world = new World(21);
+        var analytics = new RecordingAnalytics();
+        var network = new LocalAdNetwork(world, new FixedReachability());
+        world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
+        world.SceneManager.Register(0, "Menu", _ => { });
+        world.LoadScene(MatchScene.Build, MatchScene.Index, "Match");
+        AdFixture.ResetStatics();
+        var host = new HeadlessHost(world);
+        host.RunFrames(40);
+        host.Tap(new Vector2(270, 290));
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
+        host.RunFrames(5);
+        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        Assert.True(bc.AM!.IsRewardedReady());
+
+        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
+        Assert.True(host.RunUntil(() => bc.Revive.gameObject.activeSelf && bc.Revive.alpha >= 1, 100));
+        host.Frame();
+        host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+
+        // The ad covers the screen and holds the match: no physics step, no scaled time.
+        var overlay = network.overlay!;
+        Assert.NotNull(overlay);
+        Assert.True(overlay.rewarded);
+        float gameTime = world.Time.time;
+        host.RunSeconds(2);
+        Assert.Equal(0, world.Time.timeScale);
+        Assert.Equal(gameTime, world.Time.time);
+        Assert.False(overlay.closeButton.activeSelf);
+
+        // The countdown pays: the runner is back on the bottom floor with ten tiles, still under the ad.
+        Assert.True(host.RunUntil(() => overlay.canClose, 300));
+        host.Frame();
+        Assert.False(BattleController.hasEnded);
+        var runner = world.scene.FindObjectOfType<PlayerController>()!;
+        Assert.Equal(10, runner.tileCount);
+        Assert.InRange(runner.transform.position.Y, -31, -29);
+        Assert.Equal(0, world.Time.timeScale);
+
+        host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
+        host.RunSeconds(3);
+        Assert.Equal(1, world.Time.timeScale);
+        Assert.Null(network.overlay);
+        Assert.False(BattleController.hasEnded);
+        Assert.False(bc.endScreen.gameObject.activeSelf);
+        Assert.DoesNotContain(analytics.events, e => e.name == "level_finish");
+        Assert.Equal(["video_ads_available", "video_ads_start", "video_ads_watch"],
+            analytics.events.Where(e => (string?)e["ad_type"] == "rewarded").Select(e => e.name));
+        Assert.Equal("watched", analytics.events.Last(e => e.name == "video_ads_watch" && (string?)e["ad_type"] == "rewarded")["result"]);
+        var record = AdRecord.Of(world);
+        Assert.Equal((1, 1, 1), (record.reviveOffers, record.revives, record.rewardedShown));
+        Assert.Equal(0, world.exceptionCount);
+    }
+}
