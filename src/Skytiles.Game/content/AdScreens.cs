@@ -21,7 +21,7 @@ public static class AdScreens
     /// <summary>The network's object for one scene, with its banner strip (hidden until a banner is loaded and shown).</summary>
     public static GameObject Pump(LocalAdNetwork network)
     {
-        var canvas = MenuWidgets.ScreenCanvas("AdNetwork", BannerOrder);
+        var canvas = UiKit.ScreenCanvas("AdNetwork", BannerOrder);
         var go = canvas.gameObject;
         var pump = go.AddComponent<AdNetworkPump>();
         pump.network = network;
@@ -30,10 +30,10 @@ public static class AdScreens
         pump.bannerBackground = strip;
         pump.banner = strip.gameObject;
         var s = strip.transform;
-        Passive(MenuWidgets.Box(s, "Creative", Vector2.Zero, BannerSize - new Vector2(24, 24), Creative));
-        Passive(MenuWidgets.Box(s, "Tag", new Vector2(-400, 0), new Vector2(110, 80), Tag));
-        MenuWidgets.Label(s, "TagText", "AD", new Vector2(-400, 0), new Vector2(110, 80), 48, Ink).outline = false;
-        MenuWidgets.Label(s, "Line", "Sky high fun, every day!", new Vector2(60, 0), new Vector2(760, 100), 50, Ink).outline = false;
+        Passive(UiKit.Box(s, "Creative", Vector2.Zero, BannerSize - new Vector2(24, 24), Creative));
+        Passive(UiKit.Box(s, "Tag", new Vector2(-400, 0), new Vector2(110, 80), Tag));
+        UiKit.Label(s, "TagText", "AD", new Vector2(-400, 0), new Vector2(110, 80), 48, Ink).outline = false;
+        UiKit.Label(s, "Line", "Sky high fun, every day!", new Vector2(60, 0), new Vector2(760, 100), 50, Ink).outline = false;
         strip.gameObject.SetActive(false);
         return go;
     }
@@ -41,10 +41,10 @@ public static class AdScreens
     /// <summary>A shown ad: "AD", the seconds left, the close button after them, and a picture that counts a click.</summary>
     public static GameObject Overlay(LocalAdNetwork network, string adUnitId, bool rewarded, float seconds)
     {
-        var canvas = MenuWidgets.ScreenCanvas("AdOverlay", OverlayOrder);
+        var canvas = UiKit.ScreenCanvas("AdOverlay", OverlayOrder);
         var go = canvas.gameObject;
         var root = go.transform;
-        var back = MenuWidgets.Panel(root, "Backdrop", Backdrop);
+        var back = UiKit.Panel(root, "Backdrop", Backdrop);
         var overlay = go.AddComponent<AdOverlay>();
         overlay.network = network;
         overlay.adUnitId = adUnitId;
@@ -52,16 +52,16 @@ public static class AdScreens
         overlay.seconds = seconds;
 
         var b = back.transform;
-        MenuWidgets.Label(b, "Ad", "AD", new Vector2(-400, 820), new Vector2(200, 140), 110, Tag);
-        MenuWidgets.Label(b, "Kind", rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", new Vector2(0, 660), new Vector2(900, 100), 56);
+        UiKit.Label(b, "Ad", "AD", new Vector2(-400, 820), new Vector2(200, 140), 110, Tag);
+        UiKit.Label(b, "Kind", rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", new Vector2(0, 660), new Vector2(900, 100), 56);
         // The picture's texts are its children, so a tap on them is a tap on the picture.
-        var area = MenuWidgets.Button(b, ClickArea, "", Vector2.Zero, new Vector2(900, 1000), Creative, overlay.Click).transform;
-        MenuWidgets.Label(area, "Pitch", "SKY HIGH FUN\nEVERY DAY", new Vector2(0, 120), new Vector2(860, 300), 96, Ink).outline = false;
-        MenuWidgets.Label(area, "Learn", "TAP TO LEARN MORE", new Vector2(0, -300), new Vector2(860, 120), 60, Ink).outline = false;
+        var area = UiKit.Button(b, ClickArea, "", Vector2.Zero, new Vector2(900, 1000), Creative, overlay.Click).transform;
+        UiKit.Label(area, "Pitch", "SKY HIGH FUN\nEVERY DAY", new Vector2(0, 120), new Vector2(860, 300), 96, Ink).outline = false;
+        UiKit.Label(area, "Learn", "TAP TO LEARN MORE", new Vector2(0, -300), new Vector2(860, 120), 60, Ink).outline = false;
         string reward = rewarded ? "YOUR REWARD COMES WHEN THE TIME IS UP" : "YOU CAN CLOSE THE AD WHEN THE TIME IS UP";
-        MenuWidgets.Label(b, "Note", reward, new Vector2(0, -640), new Vector2(1000, 100), 42);
-        overlay.countdown = MenuWidgets.Label(b, "Countdown", "", new Vector2(420, 820), new Vector2(160, 140), 100);
-        overlay.closeButton = MenuWidgets.Button(b, CloseButton, "X", new Vector2(420, 820), new Vector2(150, 150), new Color(0.25f, 0.27f, 0.35f, 0.95f), overlay.Close, 90).gameObject;
+        UiKit.Label(b, "Note", reward, new Vector2(0, -640), new Vector2(1000, 100), 42);
+        overlay.countdown = UiKit.Label(b, "Countdown", "", new Vector2(420, 820), new Vector2(160, 140), 100);
+        overlay.closeButton = UiKit.Button(b, CloseButton, "X", new Vector2(420, 820), new Vector2(150, 150), new Color(0.25f, 0.27f, 0.35f, 0.95f), overlay.Close, 90).gameObject;
         return go;
     }
 

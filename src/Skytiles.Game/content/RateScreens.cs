@@ -15,27 +15,27 @@ public static class RateScreens
 
     public static GameObject Dialog(bool forced)
     {
-        var canvas = MenuWidgets.ScreenCanvas("RatePopup", Order);
+        var canvas = UiKit.ScreenCanvas("RatePopup", Order);
         var go = canvas.gameObject;
-        var dim = MenuWidgets.Panel(go.transform, "Dim", MenuWidgets.Shade).transform;
-        var card = MenuWidgets.Box(dim, "Card", Vector2.Zero, new Vector2(940, 900), new Color(0.14f, 0.16f, 0.3f, 0.97f)).transform;
-        MenuWidgets.Label(card, "Title", "ENJOYING SKYTILES?", new Vector2(0, 320), new Vector2(900, 130), 76, MenuWidgets.Gold);
-        MenuWidgets.Label(card, "Ask", "Tap the stars to rate us", new Vector2(0, 190), new Vector2(900, 100), 52);
+        var dim = UiKit.Panel(go.transform, "Dim", UiKit.Shade).transform;
+        var card = UiKit.Box(dim, "Card", Vector2.Zero, new Vector2(940, 900), new Color(0.14f, 0.16f, 0.3f, 0.97f)).transform;
+        UiKit.Label(card, "Title", "ENJOYING SKYTILES?", new Vector2(0, 320), new Vector2(900, 130), 76, UiKit.Gold);
+        UiKit.Label(card, "Ask", "Tap the stars to rate us", new Vector2(0, 190), new Vector2(900, 100), 52);
 
         var dialog = go.AddComponent<RateDialog>();
         dialog.forced = forced;
-        dialog.lit = MenuWidgets.Gold;
+        dialog.lit = UiKit.Gold;
         dialog.unlit = new Color(0.45f, 0.47f, 0.6f);
         dialog.stars = new Image[5];
         for (int i = 0; i < 5; i++)
         {
             int count = i + 1;
-            var star = MenuWidgets.Box(card, StarPrefix + count.ToString(CultureInfo.InvariantCulture), new Vector2(-340 + 170 * i, 20), new Vector2(150, 150), dialog.unlit, StarPicture);
+            var star = UiKit.Box(card, StarPrefix + count.ToString(CultureInfo.InvariantCulture), new Vector2(-340 + 170 * i, 20), new Vector2(150, 150), dialog.unlit, StarPicture);
             star.gameObject.AddComponent<Button>().onClick.AddListener(() => dialog.Choose(count));
             dialog.stars[i] = star;
         }
-        dialog.send = MenuWidgets.Button(card, SendButton, "SEND", new Vector2(0, -180), new Vector2(560, 150), MenuWidgets.Green, dialog.Send, 70);
-        MenuWidgets.Button(card, LaterButton, "LATER", new Vector2(0, -350), new Vector2(400, 110), new Color(0.45f, 0.45f, 0.55f), dialog.Later, 54);
+        dialog.send = UiKit.Button(card, SendButton, "SEND", new Vector2(0, -180), new Vector2(560, 150), UiKit.Green, dialog.Send, 70);
+        UiKit.Button(card, LaterButton, "LATER", new Vector2(0, -350), new Vector2(400, 110), UiKit.Grey, dialog.Later, 54);
         return go;
     }
 

@@ -42,9 +42,9 @@ public sealed class GamePlatform
         var reachability = new OsReachability();
         var p = new GamePlatform
         {
-            analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, JsonLinesAnalytics.FileName), TimeProvider.System),
+            analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, JsonLinesAnalytics.FileName), TimeProvider.System, world.Debug),
             reachability = reachability,
-            policyPage = new OsPolicyPage(settings.privacyPolicyUrl),
+            policyPage = new OsPolicyPage(settings.privacyPolicyUrl, world.Debug),
             adSettings = settings,
             ads = new LocalAdNetwork(world, reachability, script),
             ratePopup = new LocalRatePopup(world),

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Debug = Skytiles.Engine.Debug;
+using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -22,7 +22,7 @@ public sealed class CountingPolicyPage : IPolicyPage
 /// The system browser on the configured address: xdg-open on Linux, open on macOS, the shell's own open on
 /// Windows, each given the address as a single argument (no command line is parsed). A failure is logged, never thrown.
 /// </summary>
-public sealed class OsPolicyPage(string address) : IPolicyPage
+public sealed class OsPolicyPage(string address, DebugLog log) : IPolicyPage
 {
     public void Open()
     {
@@ -32,7 +32,7 @@ public sealed class OsPolicyPage(string address) : IPolicyPage
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Debug.LogWarning($"cannot open the privacy policy page: {e.Message}");
+            log.LogWarning($"cannot open the privacy policy page: {e.Message}");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Skytiles.Engine;
@@ -19,16 +20,16 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
 
     private readonly string _path;
     private readonly TimeProvider _clock;
-    private readonly MemoryStream _buffer = new();
-    private readonly Utf8JsonWriter _json;
+    private readonly DebugLog _log;
+    private readonly ArrayBufferWriter<byte> _buffer = new();
     private int _events;
     private bool _failureLogged;
 
-    public JsonLinesAnalytics(string path, TimeProvider clock)
+    public JsonLinesAnalytics(string path, TimeProvider clock, DebugLog log)
     {
         _path = path;
         _clock = clock;
-        _json = new Utf8JsonWriter(_buffer);
+        _log = log;
     }
 
     public string path => _path;
@@ -38,28 +39,32 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
 
     public void ReportEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
-        _json.Reset(_buffer);
-        _json.WriteStartObject();
-        _json.WriteString("name", name);
-        _json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-        _json.WriteStartObject("params");
+        using (var json = new Utf8JsonWriter(_buffer))
+            Write(json, name, parameters);
+        _buffer.Write("\n"u8);
+        if (++_events >= FlushEvery)
+            Flush();
+    }
+
+    private void Write(Utf8JsonWriter json, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        json.WriteStartObject();
+        json.WriteString("name", name);
+        json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        json.WriteStartObject("params");
         foreach (var (key, value) in parameters)
         {
             switch (value)
             {
-                case int i: _json.WriteNumber(key, i); break;
-                case float f: _json.WriteNumber(key, f); break;
-                case double d: _json.WriteNumber(key, d); break;
-                case bool b: _json.WriteBoolean(key, b); break;
-                default: _json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                case int i: json.WriteNumber(key, i); break;
+                case float f: json.WriteNumber(key, f); break;
+                case double d: json.WriteNumber(key, d); break;
+                case bool b: json.WriteBoolean(key, b); break;
+                default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
             }
         }
-        _json.WriteEndObject();
-        _json.WriteEndObject();
-        _json.Flush();
-        _buffer.WriteByte((byte)'\n');
-        if (++_events >= FlushEvery)
-            Flush();
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
     public void Flush()
@@ -69,8 +74,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
         try
         {
             using (var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read))
-                _buffer.WriteTo(file);
-            _buffer.SetLength(0);
+                file.Write(_buffer.WrittenSpan);
+            _buffer.Clear();
             _events = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -78,11 +83,11 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
             if (!_failureLogged)
             {
                 _failureLogged = true;
-                Debug.LogWarning($"cannot write analytics to {_path}: {e.Message}; the game goes on without them");
+                _log.LogWarning($"cannot write analytics to {_path}: {e.Message}; the game goes on without them");
             }
-            if (_buffer.Length > MaxBufferedBytes)
+            if (_buffer.WrittenCount > MaxBufferedBytes)
             {
-                _buffer.SetLength(0);
+                _buffer.Clear();
                 _events = 0;
             }
         }

@@ -27,7 +27,7 @@ public sealed partial class LocalAdNetwork
     {
         var slot = SlotFor(adUnitId, AdFormat.Banner);
         if (position != BannerPosition.BottomCenter)
-            Debug.LogWarning($"the local ad network draws banners at the bottom centre only, not at {position}");
+            _world.Debug.LogWarning($"the local ad network draws banners at the bottom centre only, not at {position}");
         if (slot.state == SlotState.Idle)
             Load(slot);
     }

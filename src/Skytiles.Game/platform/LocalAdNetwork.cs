@@ -60,7 +60,7 @@ public sealed partial class LocalAdNetwork : IAdSdk
             return;
         if (string.IsNullOrEmpty(_sdkKey))
         {
-            Debug.LogError("the ad network cannot start without an SDK key");
+            _world.Debug.LogError("the ad network cannot start without an SDK key");
             return;
         }
         _initAt = now + script.initSeconds;

@@ -54,8 +54,8 @@ internal sealed class AdFixture
     {
         world.LoadScene(scene =>
         {
-            var canvas = MenuWidgets.ScreenCanvas("Canvas", 0).gameObject;
-            MenuWidgets.Button(canvas.transform, MatchUi.RateButton, "RATE", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), Color.white, () => { });
+            var canvas = UiKit.ScreenCanvas("Canvas", 0).gameObject;
+            UiKit.Button(canvas.transform, MatchUi.RateButton, "RATE", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), Color.white, () => { });
             scene.Add(canvas);
             am = MatchAds.Build(scene, canvas);
             more?.Invoke(scene);

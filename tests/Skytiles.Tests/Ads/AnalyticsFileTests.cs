@@ -9,8 +9,6 @@ internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
     public override DateTimeOffset GetUtcNow() => now;
 }
 
-// The failure test reads the engine's log, which is process-wide.
-[Collection("Statics")]
 public class AnalyticsFileTests
 {
     private static readonly FixedClock Clock = new(new DateTimeOffset(2026, 5, 1, 12, 30, 15, 250, TimeSpan.Zero));
@@ -21,7 +19,7 @@ public class AnalyticsFileTests
         var dir = Directory.CreateTempSubdirectory("skytiles-analytics").FullName;
         var path = Path.Combine(dir, JsonLinesAnalytics.FileName);
         File.WriteAllText(path, "{\"name\":\"earlier\"}\n");
-        var a = new JsonLinesAnalytics(path, Clock);
+        var a = new JsonLinesAnalytics(path, Clock, new DebugLog());
 
         a.ReportEvent("level_finish", [new("level_number", 3), new("result", "lose"), new("continue", 73.333336f), new("connection", false), new("a\"b", "x\ny")]);
         a.ReportEvent("rate_us", [new("show_reason", "new_player"), new("rate_result", 5)]);
@@ -49,7 +47,7 @@ public class AnalyticsFileTests
     public void The_reporter_flushes_on_its_own_every_fifty_events()
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("skytiles-analytics").FullName, JsonLinesAnalytics.FileName);
-        var a = new JsonLinesAnalytics(path, Clock);
+        var a = new JsonLinesAnalytics(path, Clock, new DebugLog());
         for (int i = 0; i < JsonLinesAnalytics.FlushEvery + 3; i++)
             a.ReportEvent("video_ads_watch", [new("n", i)]);
         Assert.Equal(JsonLinesAnalytics.FlushEvery, File.ReadAllLines(path).Length);
@@ -61,21 +59,12 @@ public class AnalyticsFileTests
     {
         var dir = Path.Combine(Directory.CreateTempSubdirectory("skytiles-analytics").FullName, "gone");
         var path = Path.Combine(dir, JsonLinesAnalytics.FileName);
-        var a = new JsonLinesAnalytics(path, Clock);
         var log = new List<string>();
-        var sink = Debug.Sink;
-        Debug.Sink = log.Add;
-        try
-        {
-            a.ReportEvent("level_start", [new("level_number", 0)]);
-            a.Flush();
-            a.ReportEvent("level_start", [new("level_number", 1)]);
-            a.Flush();
-        }
-        finally
-        {
-            Debug.Sink = sink;
-        }
+        var a = new JsonLinesAnalytics(path, Clock, new DebugLog { sink = log.Add });
+        a.ReportEvent("level_start", [new("level_number", 0)]);
+        a.Flush();
+        a.ReportEvent("level_start", [new("level_number", 1)]);
+        a.Flush();
         Assert.Single(log);
         Assert.Contains(path, log[0]);
         Assert.Equal(2, a.buffered);

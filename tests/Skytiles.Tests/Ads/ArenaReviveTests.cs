@@ -16,7 +16,7 @@ public class ArenaReviveTests
         var network = new LocalAdNetwork(world, new FixedReachability());
         world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
         world.SceneManager.Register(0, "Menu", _ => { });
-        world.LoadScene(MatchScene.Build, MatchScene.Index, "Match");
+        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
         AdFixture.ResetStatics();
         var host = new HeadlessHost(world);
         host.RunFrames(40);

@@ -20,11 +20,11 @@ public class PlatformPiecesTests
     [InlineData(false, true, "open")]
     public void The_policy_page_opens_with_the_address_as_one_argument_and_no_shell(bool windows, bool mac, string program)
     {
-        const string address = "https://example.org/privacy?a=1&b=$(touch x);c";
-        var info = OsPolicyPage.StartInfo(address, windows, mac);
+        const string Address = "https://example.org/privacy?a=1&b=$(touch x);c";
+        var info = OsPolicyPage.StartInfo(Address, windows, mac);
         Assert.Equal(program, info.FileName);
         Assert.False(info.UseShellExecute);
-        Assert.Equal([address], info.ArgumentList);
+        Assert.Equal([Address], info.ArgumentList);
         Assert.Equal("", info.Arguments);
     }
 
