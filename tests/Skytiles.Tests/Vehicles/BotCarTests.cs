@@ -52,4 +52,36 @@ public class BotCarTests : ProcessStateTest
         f.Steps(1);
         Assert.Equal(drive.m_MaximumSteerAngle, drive.CurrentSteerAngle, 3);
     }
+
+    [Fact]
+    public void A_bot_asleep_on_the_bottom_floor_still_dies_below_the_arena_and_reports_once_however_many_steps_the_frame_runs()
+    {
+        var (f, bot) = Hovering();
+        var player = new CarsContent().PlayerCar();
+        f.scene.Add(player);
+        var roster = new GameObject("BotRoster").AddComponent<BotsSpawner>();
+        f.scene.Add(roster.gameObject);
+        f.Steps(1);
+        bot.player = player.GetComponent<CarControllerMine>();
+        bot.spawner = roster;
+        BotsSpawner.bots = 5;
+        BattleController.hasBegan = true;
+        BattleController.hasEnded = false;
+        try
+        {
+            bot.curGrid = 2;
+            f.Steps(1);
+            Assert.False(bot.levelStarted);
+            bot.transform.position = new Vector3(0, CarAI.DeathHeight - 1, 0);
+            // Three physics steps in one frame, as a slow window frame runs them.
+            f.world.Frame(0.06f);
+            Assert.Equal(4, BotsSpawner.bots);
+            Assert.True(bot == null);
+            Assert.Equal(0, f.world.exceptionCount);
+        }
+        finally
+        {
+            BattleController.hasBegan = false;
+        }
+    }
 }
