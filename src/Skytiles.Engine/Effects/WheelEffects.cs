@@ -44,9 +44,6 @@ public sealed class WheelEffects : Component
 
     public bool PlayingAudio => skidSound != null && skidSound.isPlaying;
 
-    /// <summary>Whether the wheel is laying a trail now.</summary>
-    public bool skidding => _trailOpen;
-
     public void PlayAudio() => skidSound?.Play();
 
     public void StopAudio() => skidSound?.Stop();

@@ -71,8 +71,6 @@ public sealed partial class CarController : Component
     /// <summary>Drive torque available now; traction control moves it.</summary>
     public float CurrentTorque => m_CurrentTorque;
 
-    public int GearNum => m_GearNum;
-
     protected override void Awake()
     {
         m_Body = GetComponent<Rigidbody>();
