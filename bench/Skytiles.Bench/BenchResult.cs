@@ -10,6 +10,9 @@ internal sealed class BenchResult(string name)
     public string Name { get; } = name;
     public Dictionary<string, double> Figures { get; } = new();
 
+    /// <summary>Case names whose figures (keys <c>&lt;case&gt;&lt;Figure&gt;</c>) print side by side, one column each.</summary>
+    public List<string> Cases { get; } = new();
+
     /// <summary>p50/p99 of per-sample milliseconds.</summary>
     public void AddPercentiles(string prefix, List<double> samplesMs)
     {
@@ -24,8 +27,24 @@ internal sealed class BenchResult(string name)
     public void Print(TextWriter w)
     {
         w.WriteLine($"{Name}");
+        var shown = new HashSet<string>();
+        if (Cases.Count > 0)
+        {
+            w.WriteLine($"  {"",-20}" + string.Concat(Cases.Select(c => $" {c,11}")));
+            foreach (var figure in Figures.Keys.Where(k => k.StartsWith(Cases[0], StringComparison.Ordinal)).Select(k => k[Cases[0].Length..]))
+            {
+                w.Write($"  {figure,-20}");
+                foreach (var c in Cases)
+                {
+                    w.Write(Figures.TryGetValue(c + figure, out double v) ? $" {v,11:0.####}" : $" {"-",11}");
+                    shown.Add(c + figure);
+                }
+                w.WriteLine();
+            }
+        }
         foreach (var (k, v) in Figures)
-            w.WriteLine($"  {k,-28} {v,14:0.####}");
+            if (!shown.Contains(k))
+                w.WriteLine($"  {k,-28} {v,14:0.####}");
     }
 
     public void WriteJson(string path) =>

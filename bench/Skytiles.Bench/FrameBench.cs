@@ -19,7 +19,7 @@ internal static class FrameBench
         ("cars", MatchMode.Cars),
     ];
 
-    // How the arena's frame grows with runners (16 is the scene's own) and with tiles (1x is the scene's island).
+    // How the arena's frame grows with runners (16 is the scene's own, the arena case) and with tiles (1x is the scene's island).
     private static readonly (string name, int runners, int tiles)[] Curve =
     [
         ("runners32", 32, 1),
@@ -41,6 +41,7 @@ internal static class FrameBench
 
     private static void Play(PlayedGame game, BenchResult result, string name)
     {
+        result.Cases.Add(name);
         game.WarmUp();
         game.Measure(Samples).AddTo(result, name);
     }
