@@ -56,22 +56,43 @@ public sealed class Transform : Component
         return null;
     }
 
+    // Writing the value a transform already has (a pose set every frame that has settled) is no move: the
+    // hierarchy below is not marked and physics is not asked to follow.
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value == _localPosition)
+                return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation)
+                return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale)
+                return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -141,8 +162,12 @@ public sealed class Transform : Component
     /// <summary>Both at once: the subtree below is marked moved once, not twice.</summary>
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
-        _localPosition = parentNode is null ? p : parentNode.InverseTransformPoint(p);
-        _localRotation = Quaternion.Normalize(parentNode is null ? r : Quaternion.Inverse(parentNode.rotation) * r);
+        var position = parentNode is null ? p : parentNode.InverseTransformPoint(p);
+        var rotation = Quaternion.Normalize(parentNode is null ? r : Quaternion.Inverse(parentNode.rotation) * r);
+        if (position == _localPosition && rotation == _localRotation)
+            return;
+        _localPosition = position;
+        _localRotation = rotation;
         MarkDirty();
     }
 

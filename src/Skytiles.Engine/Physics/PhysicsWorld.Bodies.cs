@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
         shape.layer = c.gameObject.layer;
         shape.isTrigger = c.isTrigger;
         c.shape = shape;
+        _shapesMoved = true;
         c.host = rb;
         t.physicsWatched = true;
         PlaceShape(c);
@@ -180,6 +181,7 @@ public sealed partial class PhysicsWorld
         var shape = c.shape;
         if (shape is null)
             return;
+        _shapesMoved = true;
         EndPairsSilently(c);
         if (c.ownBody is { } own)
         {
@@ -252,6 +254,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.shape is null || c is WheelCollider)
             return;
+        _shapesMoved = true;
         float before = c.shape.Reach();
         bool resized = c.Resize(c.shape.primitive, c.scale);
         if (resized)
@@ -320,6 +323,7 @@ public sealed partial class PhysicsWorld
         if (c.shape is null)
             return;
         c.shape.layer = c.gameObject.layer;
+        _shapesMoved = true;
         DropContacts(c.shape.RigidBody!);
         if (c.host is { } rb)
             RecheckInert(rb);
@@ -330,6 +334,7 @@ public sealed partial class PhysicsWorld
         if (c.shape is null)
             return;
         EndPairsSilently(c);
+        _shapesMoved = true;
         c.shape.isTrigger = c.isTrigger;
         if (c.isTrigger)
             AddTrigger(c);

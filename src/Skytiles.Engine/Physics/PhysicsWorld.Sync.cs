@@ -112,7 +112,10 @@ public sealed partial class PhysicsWorld
                     break;
                 case Collider { shape: not null, host: { } host } c:
                     if (!Rescale(c) && host.transform != t && PlaceShape(c))
+                    {
                         host.massDirty = true;
+                        _shapesMoved = true;
+                    }
                     break;
             }
         }
@@ -152,12 +155,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Each set re-inserts the body's shapes in the tree, so only what changed is set: a turning runner needs the one.</summary>
-    private static void Place(RigidBody body, JVector position, JQuaternion orientation)
+    private void Place(RigidBody body, JVector position, JQuaternion orientation)
     {
         if (body.Position != position)
+        {
             body.Position = position;
+            _shapesMoved = true;
+        }
         if (body.Orientation != orientation)
+        {
             body.Orientation = orientation;
+            _shapesMoved = true;
+        }
     }
 
     private void RestKinematic(Rigidbody rb)
@@ -171,6 +180,7 @@ public sealed partial class PhysicsWorld
             body.AngularVelocity = AngularStep(body.Orientation.ToQ(), rb.sweepRotation).ToJ();
             rb.quietSteps = 0;
             _kinematicMoves.Add(rb);
+            _shapesMoved = true;
             return;
         }
         body.Velocity = JVector.Zero;
@@ -243,6 +253,7 @@ public sealed partial class PhysicsWorld
 
     private void WriteBack(Rigidbody rb, RigidBody body)
     {
+        _shapesMoved = true;
         var t = rb.transform;
         var q = body.Orientation.ToQ();
         _writingBack = t;

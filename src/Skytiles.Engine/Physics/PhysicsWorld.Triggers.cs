@@ -49,8 +49,15 @@ public sealed partial class PhysicsWorld
             RemoveTrigger(c);
     }
 
+    // Set whenever a shape joins, leaves, moves, resizes or changes layer, or the matrix changes: with none of
+    // that since the last test, every trigger holds what it held, and testing them again would find the same.
+    private bool _shapesMoved = true;
+
     private void UpdateTriggers()
     {
+        if (!_shapesMoved)
+            return;
+        _shapesMoved = false;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         _layers.Set(layer1, layer2, !ignore);
+        _shapesMoved = true;
         if (!ignore)
             RecheckInert();
     }

@@ -102,4 +102,22 @@ public sealed class TransformTests
         Assert.NotEqual(version, grandchild.transform.version);
         Assert.True(Vector3.Distance(child.transform.TransformPoint(new Vector3(0, 0, 1)), grandchild.transform.position) < 1e-4f);
     }
+
+    [Fact]
+    public void Writing_the_pose_a_transform_has_marks_nothing_moved_below_it()
+    {
+        var parent = new GameObject("bot");
+        var child = new GameObject("holder");
+        child.transform.SetParent(parent.transform, false);
+        parent.transform.SetPositionAndRotation(new Vector3(1, 2, 3), Quat.Euler(0, 30, 0));
+        int version = child.transform.version;
+        var t = parent.transform;
+        t.rotation = t.rotation;
+        t.position = t.position;
+        t.localScale = t.localScale;
+        t.SetPositionAndRotation(t.position, t.rotation);
+        Assert.Equal(version, child.transform.version);
+        t.rotation = Quat.Euler(0, 31, 0);
+        Assert.NotEqual(version, child.transform.version);
+    }
 }
