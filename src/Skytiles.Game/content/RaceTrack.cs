@@ -46,6 +46,7 @@ public static class RaceTrack
         var roster = new GameObject(RosterName);
         var spawner = roster.AddComponent<BotsSpawner>();
         spawner.carAI = BotTemplates.Race();
+        roster.AddComponent<RosterSkins>();
         for (int i = 0; i < spawnPoints; i++)
         {
             var point = new GameObject("SpawnPoint");

@@ -20,7 +20,8 @@ public class RaceSceneTests : ProcessStateTest
         Assert.True(generator.isRace);
         Assert.NotNull(generator.finishP);
         Assert.Equal(RaceTrack.SpawnPoints, roster.transform.childCount);
-        Assert.Equal(SettingsKeys.CharacterCount, roster.carAI.Length);
+        // Every character but the player's own, so no bot wears the player's skin.
+        Assert.Equal(SettingsKeys.CharacterCount - 1, roster.carAI.Length);
         Assert.All(roster.carAI, t =>
         {
             var bot = t!.GetComponent<AIRaceController>()!;
@@ -31,7 +32,7 @@ public class RaceSceneTests : ProcessStateTest
             Assert.NotNull(bot.death);
             Assert.False(t.GetComponent<Rigidbody>()!.isKinematic);
         });
-        Assert.Equal(SettingsKeys.CharacterCount, roster.carAI.Select(t => t!.GetComponentInChildren<CharacterRig>(true)!.gameObject.name).Distinct().Count());
+        Assert.Equal(SettingsKeys.CharacterCount - 1, roster.carAI.Select(t => t!.GetComponentInChildren<CharacterRig>(true)!.gameObject.name).Distinct().Count());
         Assert.NotNull(world.scene.FindObjectOfType<PlayerController>());
         Assert.NotNull(world.scene.FindObjectOfType<Cam_Follow>());
         Assert.Equal(0, world.exceptionCount);
