@@ -37,4 +37,43 @@ public class RaceSceneTests : ProcessStateTest
         Assert.NotNull(world.scene.FindObjectOfType<Cam_Follow>());
         Assert.Equal(0, world.exceptionCount);
     }
+
+    [Fact]
+    public void Past_the_finish_a_bot_counts_as_finished_and_the_player_ends_the_race_one_place_behind_it()
+    {
+        var world = new World(4);
+        world.SetService(new GameOptions { mode = MatchMode.Race });
+        var host = new HeadlessHost(world);
+        world.LoadScene(MatchScene.Build);
+        host.Frame();
+        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        var finishZ = world.scene.FindObjectOfType<GridGenerator>()!.finishP!.transform.position.Z;
+        string headline = bc.GameOver.text;
+        bc.OnStart();
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 300));
+        host.RunFrames(5);
+        var events = ((RecordingAnalytics)GamePlatform.Of(world).analytics).events.Count;
+
+        var bot = world.scene.FindObjectOfType<AIRaceController>()!;
+        bot.transform.position = bot.transform.position with { Z = finishZ + 0.5f };
+        host.Frame();
+        Assert.True(bot == null);
+        Assert.Equal(1, bc.botsFinished);
+        Assert.Equal(RaceTrack.SpawnPoints + 1, BotsSpawner.bots);
+
+        var runner = world.scene.FindObjectOfType<PlayerController>()!;
+        runner.transform.position = runner.transform.position with { Z = finishZ + 0.5f };
+        host.Frame();
+
+        Assert.True(BattleController.hasEnded);
+        Assert.Equal("#2", bc.pRank.text);
+        Assert.Equal(750, bc.RankReward);
+        Assert.Equal(headline, bc.GameOver.text);
+        Assert.Equal(events, ((RecordingAnalytics)GamePlatform.Of(world).analytics).events.Count);
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        Assert.Equal(2, report["place"]);
+        Assert.Equal(1, report["botsFinished"]);
+        Assert.Equal(0, world.exceptionCount);
+    }
 }
