@@ -23,4 +23,12 @@ public sealed class CarsContent
         FloorTemplate.Build(new Material("Floor", Color.white), FloorRoster.Build(CarTemplates.Bots(_meshes, _sounds), BotRing));
 
     public GameObject PlayerCar() => CarTemplates.Player(_meshes, _sounds);
+
+    /// <summary>A car carries no tiles: the match screen leaves out the carried-tiles count.</summary>
+    public void FitHud(GameObject canvas)
+    {
+        var carried = canvas.GetComponentInChildren<CarriedCount>(true);
+        if (carried is not null)
+            carried.gameObject.SetActive(false);
+    }
 }

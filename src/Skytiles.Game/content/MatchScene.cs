@@ -43,6 +43,7 @@ public static class MatchScene
         controller.gameObject.AddComponent<DesktopControls>().BC = controller;
         var canvas = MatchUi.Canvas();
         MatchUi.Build(canvas, controller);
+        cars?.FitHud(canvas);
         ResultsPanel.Build(canvas.transform, controller);
         RevivePanel.Build(canvas.transform, controller);
         MatchAds.Build(scene, canvas);

@@ -19,6 +19,8 @@ public class CarsMatchTests : ProcessStateTest
         world.LoadScene(MatchScene.Build, Scenes.Match);
         host.RunFrames(3);
         var car = world.scene.FindObjectOfType<CarControllerMine>()!;
+        // A car carries no tiles, so the match screen shows no carried count.
+        Assert.Null(world.scene.FindObjectOfType<CarriedCount>());
         Assert.InRange(car.transform.position.Y, -0.2f, 0.2f);
         Assert.InRange(Vec3.Flat(car.transform.position).Length(), 0, 10.001f);
         var bc = world.scene.FindObjectOfType<BattleController>()!;
