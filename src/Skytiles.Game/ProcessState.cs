@@ -3,7 +3,7 @@ namespace Skytiles.Game;
 /// <summary>
 /// The game's process-wide fields, which outlive scenes: the match flags (<see cref="BattleController.hasBegan"/>,
 /// <see cref="BattleController.hasEnded"/>), the runners-left count (<see cref="BotsSpawner.bots"/>) and the flag
-/// pictures of <see cref="FlagsAndNames"/>. They stay where the game reads them; this is their one reset, run when a
+/// pictures of <see cref="FlagsAndNames"/>, and the ad manager's flags and seconds counter (<see cref="AdManager"/>). They stay where the game reads them; this is their one reset, run when a
 /// world sets the game up and by tests before each test that touches them. A new process-wide field joins it here.
 /// </summary>
 public static class ProcessState
@@ -15,5 +15,8 @@ public static class ProcessState
         BotsSpawner.bots = 0;
         FlagsAndNames.sprites = new();
         FlagsAndNames.us = FlagsAndNames.ge = FlagsAndNames.fr = FlagsAndNames.ru = FlagsAndNames.ja = FlagsAndNames.uk = null;
+        AdManager.rewardedClicked = AdManager.rewardedSent = AdManager.rewardedClosed = false;
+        AdManager.interstitialClicked = AdManager.interstitialSent = AdManager.interstitialClosed = false;
+        AdManager.timeSinceLastAd = 0;
     }
 }

@@ -61,7 +61,9 @@ public static class AdScreens
         string reward = rewarded ? "YOUR REWARD COMES WHEN THE TIME IS UP" : "YOU CAN CLOSE THE AD WHEN THE TIME IS UP";
         UiKit.Label(b, "Note", reward, new Vector2(0, -640), new Vector2(1000, 100), 42);
         overlay.countdown = UiKit.Label(b, "Countdown", "", new Vector2(420, 820), new Vector2(160, 140), 100);
-        overlay.closeButton = UiKit.Button(b, CloseButton, "X", new Vector2(420, 820), new Vector2(150, 150), new Color(0.25f, 0.27f, 0.35f, 0.95f), overlay.Close, 90).gameObject;
+        var close = UiKit.Button(b, CloseButton, "X", new Vector2(420, 820), new Vector2(150, 150), new Color(0.25f, 0.27f, 0.35f, 0.95f), overlay.Close, 90);
+        close.isDefault = true;
+        overlay.closeButton = close.gameObject;
         return go;
     }
 

@@ -35,6 +35,7 @@ public static class RateScreens
             dialog.stars[i] = star;
         }
         dialog.send = UiKit.Button(card, SendButton, "SEND", new Vector2(0, -180), new Vector2(560, 150), UiKit.Green, dialog.Send, 70);
+        dialog.send.isDefault = true;
         UiKit.Button(card, LaterButton, "LATER", new Vector2(0, -350), new Vector2(400, 110), UiKit.Grey, dialog.Later, 54);
         return go;
     }

@@ -36,15 +36,7 @@ internal sealed class AdFixture
             ratePopup = new NoRatePopup(),
         });
         host = new HeadlessHost(world);
-        ResetStatics();
         LoadScene();
-    }
-
-    public static void ResetStatics()
-    {
-        AdManager.rewardedClicked = AdManager.rewardedClosed = AdManager.rewardedSent = false;
-        AdManager.interstitialClicked = AdManager.interstitialClosed = AdManager.interstitialSent = false;
-        AdManager.timeSinceLastAd = 0;
     }
 
     public AdNetworkScript script => network.script;

@@ -6,7 +6,7 @@ namespace Skytiles.Tests.Ads;
 
 /// <summary>The real match scene on the local ad network: a fall, the revive offer, the rewarded ad over the paused match, and the runner back.</summary>
 [Collection("Statics")]
-public class ArenaReviveTests
+public class ArenaReviveTests : ProcessStateTest
 {
     [Fact]
     public void A_rewarded_ad_from_the_local_network_pays_a_revive_in_the_arena()
@@ -17,7 +17,6 @@ public class ArenaReviveTests
         world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
         world.SceneManager.Register(0, "Menu", _ => { });
         world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        AdFixture.ResetStatics();
         var host = new HeadlessHost(world);
         host.RunFrames(40);
         host.Tap(new Vector2(270, 290));

@@ -4,7 +4,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 [Collection("Statics")]
-public class ConsentTests
+public class ConsentTests : ProcessStateTest
 {
     [Theory]
     [InlineData(true, 1)]

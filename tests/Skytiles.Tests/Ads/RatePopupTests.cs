@@ -4,7 +4,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 [Collection("Statics")]
-public class RatePopupTests
+public class RatePopupTests : ProcessStateTest
 {
     private static (AdFixture f, LocalRatePopup popup) Setup()
     {

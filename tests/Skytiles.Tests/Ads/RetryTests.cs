@@ -3,7 +3,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 [Collection("Statics")]
-public class RetryTests
+public class RetryTests : ProcessStateTest
 {
     /// <summary>Real times at which the rewarded ad's loads failed or succeeded.</summary>
     private static (List<float> failed, List<float> loaded) Watch(AdFixture f)

@@ -4,7 +4,7 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 [Collection("Statics")]
-public class ShowTests
+public class ShowTests : ProcessStateTest
 {
     [Theory]
     [InlineData(false)]
