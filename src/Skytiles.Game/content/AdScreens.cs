@@ -38,7 +38,10 @@ public static class AdScreens
         return go;
     }
 
-    /// <summary>A shown ad: "AD", the seconds left, the close button after them, and a picture that counts a click.</summary>
+    /// <summary>
+    /// A shown ad: "AD", the seconds left, the close button after them, and a picture that counts a click. The close
+    /// button sits top left, clear of the match's settings corner under the ad.
+    /// </summary>
     public static GameObject Overlay(LocalAdNetwork network, string adUnitId, bool rewarded, float seconds)
     {
         var canvas = UiKit.ScreenCanvas("AdOverlay", OverlayOrder);
@@ -52,7 +55,7 @@ public static class AdScreens
         overlay.seconds = seconds;
 
         var b = back.transform;
-        UiKit.Label(b, "Ad", "AD", new Vector2(-400, 820), new Vector2(200, 140), 110, Tag);
+        UiKit.Label(b, "Ad", "AD", new Vector2(400, 820), new Vector2(200, 140), 110, Tag);
         UiKit.Label(b, "Kind", rewarded ? "REWARDED VIDEO" : "ADVERTISEMENT", new Vector2(0, 660), new Vector2(900, 100), 56);
         // The picture's texts are its children, so a tap on them is a tap on the picture.
         var area = UiKit.Button(b, ClickArea, "", Vector2.Zero, new Vector2(900, 1000), Creative, overlay.Click).transform;
@@ -60,8 +63,8 @@ public static class AdScreens
         UiKit.Label(area, "Learn", "TAP TO LEARN MORE", new Vector2(0, -300), new Vector2(860, 120), 60, Ink).outline = false;
         string reward = rewarded ? "YOUR REWARD COMES WHEN THE TIME IS UP" : "YOU CAN CLOSE THE AD WHEN THE TIME IS UP";
         UiKit.Label(b, "Note", reward, new Vector2(0, -640), new Vector2(1000, 100), 42);
-        overlay.countdown = UiKit.Label(b, "Countdown", "", new Vector2(420, 820), new Vector2(160, 140), 100);
-        var close = UiKit.Button(b, CloseButton, "X", new Vector2(420, 820), new Vector2(150, 150), new Color(0.25f, 0.27f, 0.35f, 0.95f), overlay.Close, 90);
+        overlay.countdown = UiKit.Label(b, "Countdown", "", new Vector2(-420, 820), new Vector2(160, 140), 100);
+        var close = UiKit.Button(b, CloseButton, "X", new Vector2(-420, 820), new Vector2(150, 150), new Color(0.25f, 0.27f, 0.35f, 0.95f), overlay.Close, 90);
         close.isDefault = true;
         overlay.closeButton = close.gameObject;
         return go;

@@ -76,7 +76,7 @@ public class ScreenFitTests : ProcessStateTest
         panel.alpha = 1;
     }
 
-    private static void AssertFits(World world, HeadlessHost host, string screen)
+    internal static void AssertFits(World world, HeadlessHost host, string screen)
     {
         host.Frame();
         Assert.True(world.GetOrAddService<OffscreenButtons>().current == 0,
