@@ -46,7 +46,10 @@ public class ArenaReviveTests : ProcessStateTest
         Assert.False(BattleController.hasEnded);
         var runner = world.scene.FindObjectOfType<PlayerController>()!;
         Assert.Equal(10, runner.tileCount);
+        var under = world.scene.Physics.OverlapSphere(runner.transform.position - new Vector3(0, 0.1f, 0), 0.01f, 1 << TileLayers.Fresh | 1 << TileLayers.Chunk);
+        Assert.NotEmpty(under);
         Assert.InRange(runner.transform.position.Y, -31, -29);
+        Assert.Equal(1, Vector3.Dot(runner.transform.forward, Vector3.UnitZ), 3);
         Assert.Equal(0, world.Time.timeScale);
 
         host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
