@@ -46,7 +46,8 @@ public sealed partial class CarController : Component
     public float m_Downforce = 100f;
     public SpeedType m_SpeedType = SpeedType.MPH;
     public float m_Topspeed = 200;
-    public static int NoOfGears = 5;
+    internal const int DefaultGears = 5;
+    public static int NoOfGears = DefaultGears;
     public float m_RevRangeBoundary = 1f;
     public float m_SlipLimit;
     public float m_BrakeTorque;

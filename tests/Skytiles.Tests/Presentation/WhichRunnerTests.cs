@@ -6,7 +6,7 @@ namespace Skytiles.Tests.Presentation;
 
 /// <summary>Which runner is the player's: the stack stays low, a marker and the HUD count, no bot in the player's skin, tags under floors hidden, laid tiles apart from floors and sky.</summary>
 [Collection("Statics")]
-public class WhichRunnerTests
+public class WhichRunnerTests : ProcessStateTest
 {
     private static (World world, HeadlessHost host, BattleController bc) Started(int selected)
     {

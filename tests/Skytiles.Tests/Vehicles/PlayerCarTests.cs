@@ -6,7 +6,7 @@ using Skytiles.Tests.Match;
 namespace Skytiles.Tests.Vehicles;
 
 [Collection("Statics")]
-public class PlayerCarTests
+public class PlayerCarTests : ProcessStateTest
 {
     /// <summary>
     /// The player's car with the match controller and three floor records <paramref name="apart"/> units apart, no
