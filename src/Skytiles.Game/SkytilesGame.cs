@@ -12,6 +12,7 @@ public static class SkytilesGame
         FlagPictures.Register(world.Resources);
         GamePlatform.Of(world);
         world.SetService(options);
+        SettingsRepair.Apply(world.Settings, world.Debug);
         MatchRecord.Of(world).moneyBefore = world.Settings.GetInt(SettingsKeys.Money);
         world.SceneManager.Register(Scenes.Menu, MenuScene.Name, MenuScene.Build);
         // The session's variant (command line or menu) picks the content scene 1 is built from.

@@ -15,6 +15,7 @@ public sealed class Presenter : IDisposable
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui;
     private readonly AudioBackend _audio = new();
+    private readonly SaveNotice _notice = new();
     private string? _capture;
 
     public Presenter() => _ui = new UiRenderer(_fonts, _textures);
@@ -22,11 +23,14 @@ public sealed class Presenter : IDisposable
     /// <summary>Renderers drawn in the last frame (after frustum culling).</summary>
     public int visibleRenderers => _scene.queue.visibleRenderers;
 
+    /// <summary>Whether the last frame asked for by <see cref="CaptureNextFrame"/> was saved; null before one was drawn.</summary>
+    public bool? captureSaved { get; private set; }
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void CaptureNextFrame(string path)
     {
         _capture = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(_capture)!);
+        captureSaved = null;
     }
 
     /// <summary>The frame's picture, then its sounds.</summary>
@@ -52,11 +56,12 @@ public sealed class Presenter : IDisposable
         }
         _ui.DrawCanvases(graphics.LayoutScreen(w, h), h);
         _ui.DrawLabels(world.Gui.labels);
+        _notice.Draw(world.Settings.SaveFailure, _fonts, w);
         if (_capture is not null)
         {
             Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
-            ExportImage(image, _capture);
+            captureSaved = ExportImage(image, _capture);
             UnloadImage(image);
             _capture = null;
         }

@@ -12,8 +12,12 @@ namespace Skytiles.Raylib;
 /// </summary>
 public static class WindowHost
 {
-    public static void Run(World world, WindowOptions options)
+    /// <summary>Runs until the window closes or the options end the run; false when a screenshot was asked for and could not be saved.</summary>
+    /// <exception cref="NoDisplayException">No window can be opened (no X server, or one without OpenGL).</exception>
+    public static bool Run(World world, WindowOptions options)
     {
+        if (Display.Problem() is string problem)
+            throw new NoDisplayException(problem);
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowShape.Initial(options);
@@ -27,6 +31,7 @@ public static class WindowHost
             world.DrawHook = presenter.Draw;
             Loop(world, options, presenter);
             world.DrawHook = null;
+            return options.screenshot is null || presenter.captureSaved == true;
         }
         finally
         {

@@ -1,16 +1,59 @@
+using Skytiles.Engine;
+
 namespace Skytiles;
 
-/// <summary>Where the settings live: --data, else $XDG_DATA_HOME/skytiles, else ~/.local/share/skytiles.</summary>
+/// <summary>
+/// Where the game keeps what it remembers: --data, else $XDG_DATA_HOME/skytiles, else ~/.local/share/skytiles;
+/// and the lock that keeps a second running game out of a folder that one is using.
+/// </summary>
 internal static class DataFolder
 {
+    public const string LockName = "skytiles.lock";
+
+    // Files the game writes in the folder; the program's outputs are never allowed to land on one of them.
+    private static readonly string[] OwnNames = [JsonSettingsStore.FileName, LockName, Skytiles.Game.JsonLinesAnalytics.FileName];
+
     public static string Resolve(string? overridePath)
     {
-        if (!string.IsNullOrEmpty(overridePath))
+        if (overridePath is not null)
             return Path.GetFullPath(overridePath);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, "skytiles");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home))
+            throw new StartRefused($"HOME ('{home}') is not an existing folder, so there is no default data folder; set HOME or XDG_DATA_HOME, or give --data DIR");
         return Path.Combine(home, ".local", "share", "skytiles");
     }
+
+    /// <summary>
+    /// Holds the folder for this run (an exclusive advisory lock, released when the process ends). Refuses when
+    /// another running game holds it; where the lock file cannot be made at all (a read-only folder), the run goes
+    /// on without it, as nothing can be saved there either.
+    /// </summary>
+    public static FileStream? Lock(string folder)
+    {
+        var path = Path.Combine(folder, LockName);
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+        }
+        catch (IOException e) when (e.GetType() == typeof(IOException) && File.Exists(path))
+        {
+            throw new StartRefused($"the data folder {folder} is in use by another running skytiles; close that one, or give this one a folder of its own with --data DIR");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skytiles: warning: cannot lock the data folder {folder} ({e.Message}); going on without the lock");
+            return null;
+        }
+    }
+
+    /// <summary>True when <paramref name="path"/> is one of the files the game keeps in the data folder.</summary>
+    public static bool Owns(string folder, string path) =>
+        string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(folder), StringComparison.Ordinal)
+        && OwnNames.Any(n => Path.GetFileName(path).StartsWith(n, StringComparison.Ordinal));
 }
+
+/// <summary>The program will not start as asked; the message says why. Exit code 2, like a bad option.</summary>
+internal sealed class StartRefused(string message) : Exception(message);

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Skytiles;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Raylib;
 
 CommandLine options;
 try
@@ -21,19 +22,35 @@ if (options.help)
     return 0;
 }
 
-int seed = options.seed ?? Environment.TickCount;
-var dataDir = DataFolder.Resolve(options.dataDir);
-JsonSettingsStore settings;
+string dataDir;
+FileStream? folderLock;
+string? report, screenshot = null;
 try
 {
+    if (!options.headless && Display.Problem() is string noDisplay)
+        throw new NoDisplayException(noDisplay);
+    dataDir = DataFolder.Resolve(options.dataDir);
+    report = options.report is null ? null : OutputFile.Check(options.report, "--report", dataDir);
+    if (options.screenshot is not null && options.headless)
+        Console.Error.WriteLine("skytiles: --screenshot is ignored with --headless: there is no window to take a picture of");
+    else if (options.screenshot is not null)
+        screenshot = OutputFile.Check(options.screenshot, "--screenshot", dataDir);
+    if (report is not null && report == screenshot)
+        throw new StartRefused("--report and --screenshot name the same file");
     Directory.CreateDirectory(dataDir);
-    settings = new JsonSettingsStore(dataDir);
+    folderLock = DataFolder.Lock(dataDir);
+}
+catch (Exception e) when (e is StartRefused or NoDisplayException)
+{
+    Console.Error.WriteLine($"skytiles: {e.Message}");
+    return 2;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"skytiles: cannot use the data folder {dataDir}: {e.Message}");
+    Console.Error.WriteLine($"skytiles: cannot use the data folder {options.dataDir ?? "(default)"}: {e.Message}");
     return 1;
 }
+using var heldFolder = folderLock;
 
 AdSettings adSettings;
 try
@@ -46,6 +63,8 @@ catch (AdSettingsException e)
     return 1;
 }
 
+int seed = options.seed ?? Environment.TickCount;
+var settings = new JsonSettingsStore(dataDir);
 var world = new World(seed, settings);
 var platform = GamePlatform.Desktop(world, dataDir, adSettings, DesktopAds.Script());
 world.Screen.width = options.width ?? Options.DefaultWidth;
@@ -60,6 +79,7 @@ using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.OnS
 using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.OnSignal);
 
 var pilot = options.autoplay ? new Skytiles.Autoplay.Autopilot(seed) : null;
+int exitCode = 0;
 if (options.headless)
 {
     var host = new HeadlessHost(world) { BeforeFrame = pilot is null ? null : pilot.Step };
@@ -69,18 +89,25 @@ if (options.headless)
 }
 else
 {
-    WindowMode.Run(world, options, pilot is null ? null : pilot.Step, () => stop.requested);
+    try
+    {
+        if (!WindowMode.Run(world, options, screenshot, pilot is null ? null : pilot.Step, () => stop.requested))
+            exitCode = 1;
+    }
+    catch (NoDisplayException e)
+    {
+        Console.Error.WriteLine($"skytiles: {e.Message}");
+        return 2;
+    }
 }
 
 platform.analytics.Flush();
-try
+settings.Save();
+if (settings.HasUnsavedChanges)
 {
-    settings.Save();
+    Console.Error.WriteLine($"skytiles: progress could not be saved: {settings.SaveFailure}");
+    exitCode = 1;
 }
-catch (SettingsWriteException e)
-{
-    Console.Error.WriteLine($"skytiles: {e.Message}");
-}
-if (options.report is not null)
-    RunReport.Write(options.report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds));
-return 0;
+if (report is not null && !RunReport.Write(report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds)))
+    exitCode = 1;
+return exitCode;

@@ -24,12 +24,25 @@ internal static class RunReport
         return report;
     }
 
-    public static void Write(string path, Dictionary<string, object> report)
+    /// <summary>Writes the report to a path that <see cref="OutputFile.Check"/> passed; false (said on stderr) when it fails.</summary>
+    public static bool Write(string target, Dictionary<string, object> report)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var tmp = full + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(report, Indented) + "\n");
-        File.Move(tmp, full, overwrite: true);
+        var temp = OutputFile.TempFor(target);
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Write(JsonSerializer.SerializeToUtf8Bytes(report, Indented));
+                file.WriteByte((byte)'\n');
+                file.Flush(flushToDisk: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OutputFile.Fail("report", target, e.Message);
+            FileKinds.DeleteQuietly(temp);
+            return false;
+        }
+        return OutputFile.Publish(temp, target, "report");
     }
 }

@@ -6,19 +6,24 @@ namespace Skytiles;
 /// <summary>The program in a window.</summary>
 internal static class WindowMode
 {
-    public static void Run(World world, CommandLine options, Action<World>? pilot, Func<bool> stopRequested)
+    /// <summary>False when the screenshot asked for could not be saved (said on stderr).</summary>
+    public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Func<bool> stopRequested)
     {
+        var shot = screenshot is null ? null : OutputFile.TempFor(screenshot);
         var window = new WindowOptions
         {
             width = options.width,
             height = options.height,
             seconds = options.seconds,
-            screenshot = options.screenshot,
+            screenshot = shot,
             scriptedPointer = options.autoplay,
             stopRequested = stopRequested,
             capture = options.autoplay ? Skytiles.Autoplay.AdShots.FromEnvironment() is { } shots ? shots.Due : null : null,
             beforeFrame = pilot,
         };
-        WindowHost.Run(world, window);
+        if (WindowHost.Run(world, window))
+            return shot is null || OutputFile.Publish(shot, screenshot!, "screenshot");
+        OutputFile.Fail("screenshot", screenshot!, "the picture could not be written");
+        return false;
     }
 }

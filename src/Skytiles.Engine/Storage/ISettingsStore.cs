@@ -1,6 +1,10 @@
 namespace Skytiles.Engine;
 
-/// <summary>Persistent 32-bit integers by string key; 0 when absent. Writes reach storage on <see cref="Save"/>.</summary>
+/// <summary>
+/// Persistent 32-bit integers by string key; 0 when absent. Writes reach storage on <see cref="Save"/>, which
+/// never throws: a failed save keeps the values in memory, says why in <see cref="SaveFailure"/>, and the next
+/// save tries again.
+/// </summary>
 public interface ISettingsStore
 {
     int GetInt(string key);
@@ -9,8 +13,12 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
-    /// <summary>Writes pending changes to storage; throws <see cref="SettingsWriteException"/> when that fails.</summary>
+    /// <summary>Writes pending changes to storage.</summary>
     void Save();
-}
 
-public sealed class SettingsWriteException(string message, Exception inner) : IOException(message, inner);
+    /// <summary>Why the last save failed; null once a save has succeeded (or none has failed).</summary>
+    string? SaveFailure { get; }
+
+    /// <summary>True while some value has not reached storage.</summary>
+    bool HasUnsavedChanges { get; }
+}

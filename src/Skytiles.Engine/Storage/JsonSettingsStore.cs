@@ -1,27 +1,32 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Skytiles.Engine;
 
 /// <summary>
 /// The settings store as one flat JSON object of key to integer (<c>settings.json</c> in the data folder).
-/// Saves are atomic: a temporary file is written and synced, then renamed over the old one.
-/// A corrupt file is kept aside as <c>settings.json.corrupt</c> and the store starts empty.
+/// Saves are atomic and durable: a temporary file of this write's own is written and synced, renamed over the
+/// old one, and the folder is synced. A save that fails keeps the values in memory and the next save tries
+/// again. A file that is not a settings file is kept aside (never overwritten: <c>settings.json.corrupt</c>,
+/// then <c>.corrupt.2</c>, ...) and only its bad entries are lost.
 /// </summary>
 public sealed class JsonSettingsStore : ISettingsStore
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     public const string FileName = "settings.json";
+
+    /// <summary>A settings file is well under a kilobyte; anything past this is not one (a device, a stray file).</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    private const int MaxAsideNames = 1000;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static int _writes;
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Action<string> _log;
     private bool _dirty;
 
-    private readonly Action<string> _warn;
-
-    /// <param name="warn">Where a warning line goes (a corrupt file kept aside); stderr when not given.</param>
-    public JsonSettingsStore(string folder, Action<string>? warn = null)
+    /// <param name="log">Where its lines go (a bad file kept aside, a failed save, a save that worked again); stderr when not given.</param>
+    public JsonSettingsStore(string folder, Action<string>? log = null)
     {
-        _warn = warn ?? (line => Console.Error.WriteLine("warning: " + line));
+        _log = log ?? Console.Error.WriteLine;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         Load();
@@ -31,8 +36,12 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     public string FilePath { get; }
 
-    /// <summary>Set when a corrupt file was found and moved aside at load.</summary>
+    /// <summary>Where a bad file was kept aside at load; null when the file was sound or absent.</summary>
     public string? RecoveredFrom { get; private set; }
+
+    public string? SaveFailure { get; private set; }
+
+    public bool HasUnsavedChanges => _dirty;
 
     public int GetInt(string key) => _values.GetValueOrDefault(key);
 
@@ -48,54 +57,135 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing)
             return;
+        if (kind != FileKind.Regular)
+        {
+            StartEmpty("it is not a regular file");
+            return;
+        }
+        var bytes = ReadCapped(out string? unreadable);
+        if (bytes is null)
+        {
+            StartEmpty(unreadable!);
+            return;
+        }
+        var read = SettingsJson.Read(bytes);
+        if (read.problems.Count == 0 || read.values.Count == 0)
+        {
+            foreach (var (k, v) in read.values)
+                _values[k] = v;
+            if (read.problems.Count > 0)
+                StartEmpty(string.Join(", ", read.problems));
+            return;
+        }
+        foreach (var (k, v) in read.values)
+            _values[k] = v;
+        var aside = SetAside(copy: true);
+        Warn($"settings file {FilePath} had entries no save writes; {Kept(aside)}, dropped {string.Join(", ", read.problems)} and kept the other {read.values.Count} keys");
+        _dirty = true;
+        Save();
+    }
+
+    private void StartEmpty(string reason)
+    {
+        var aside = SetAside(copy: false);
+        Warn($"settings file {FilePath} is unreadable ({reason}); {Kept(aside)} and started from empty settings");
+    }
+
+    private void Warn(string line) => _log("warning: " + line);
+
+    private static string Kept(string? aside) => aside is null ? "could not keep it aside" : $"kept it as {aside}";
+
+    private byte[]? ReadCapped(out string? problem)
+    {
+        problem = null;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new FormatException("the top level is not an object");
-            var read = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject())
+            using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var bytes = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int n;
+            while ((n = file.Read(chunk)) > 0)
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                    throw new FormatException($"the value of \"{p.Name}\" is not a 32-bit integer");
-                read[p.Name] = v;
+                bytes.Write(chunk, 0, n);
+                if (bytes.Length > MaxFileBytes)
+                {
+                    problem = $"it is larger than {MaxFileBytes} bytes";
+                    return null;
+                }
             }
-            foreach (var (k, v) in read)
-                _values[k] = v;
+            return bytes.ToArray();
         }
-        catch (Exception e) when (e is JsonException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = FilePath + ".corrupt";
-            File.Move(FilePath, aside, overwrite: true);
-            RecoveredFrom = aside;
-            _warn($"settings file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started from empty settings");
+            problem = e.Message;
+            return null;
         }
     }
+
+    /// <summary>Keeps the file under the first free aside name; null when it cannot be kept.</summary>
+    private string? SetAside(bool copy)
+    {
+        RecoveredFrom = null;
+        for (int n = 1; n <= MaxAsideNames; n++)
+        {
+            var aside = n == 1 ? FilePath + ".corrupt" : $"{FilePath}.corrupt.{n}";
+            try
+            {
+                if (copy)
+                    File.Copy(FilePath, aside, overwrite: false);
+                else if (Directory.Exists(FilePath))
+                    Directory.Move(FilePath, aside);
+                else
+                    File.Move(FilePath, aside, overwrite: false);
+                RecoveredFrom = aside;
+                return aside;
+            }
+            catch (IOException) when (Taken(aside))
+            {
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Warn($"cannot keep {FilePath} aside as {aside}: {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static bool Taken(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     public void Save()
     {
         if (!_dirty && File.Exists(FilePath))
             return;
-        var tmp = FilePath + ".tmp";
+        // Each write has a temporary file of its own, so two writers never share one.
+        var tmp = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}.tmp";
         try
         {
             Directory.CreateDirectory(Folder);
             var json = JsonSerializer.SerializeToUtf8Bytes(_values, Indented);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(json);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
+            FileKinds.SyncFolder(Folder);
             _dirty = false;
+            if (SaveFailure is not null)
+                _log($"progress saved again to {FilePath}");
+            SaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw new SettingsWriteException($"cannot save settings to {FilePath}: {e.Message}", e);
+            FileKinds.DeleteQuietly(tmp);
+            var reason = e.Message.TrimEnd('.');
+            if (SaveFailure is null)
+                Warn($"progress could not be saved to {FilePath}: {reason}; it stays in memory and every later save tries again");
+            SaveFailure = reason;
         }
     }
 }

@@ -12,9 +12,17 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public IReadOnlyDictionary<string, int> values => _values;
 
+    public string? SaveFailure => null;
+
+    public bool HasUnsavedChanges { get; private set; }
+
     public int GetInt(string key) => _values.GetValueOrDefault(key);
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        _values[key] = value;
+        HasUnsavedChanges = true;
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -22,5 +30,6 @@ public sealed class MemorySettingsStore : ISettingsStore
     {
         saves++;
         saved = new Dictionary<string, int>(_values);
+        HasUnsavedChanges = false;
     }
 }

@@ -174,7 +174,9 @@ public sealed partial class BattleController
 
     private void SaveLevel()
     {
-        Level++;
+        // A level count at the top of the range stays there rather than wrapping negative.
+        if (Level < int.MaxValue)
+            Level++;
         world.Settings.SetInt(SettingsKeys.Level, Level);
         world.Settings.Save();
     }
@@ -219,12 +221,12 @@ public sealed partial class BattleController
         int frames = 0;
         while (coinLerp < total)
         {
-            ShowGold(goldTotal + (int)MathF.Ceiling(Mathf.Lerp(0, totalReward, (float)coinLerp / total)));
+            ShowGold(MatchRewards.AddCoins(goldTotal, (int)MathF.Ceiling(Mathf.Lerp(0, totalReward, (float)coinLerp / total))));
             if (++frames == PayoutFrameCap)
                 coinLerp = total;
             yield return null;
         }
-        int money = goldTotal + totalReward;
+        int money = MatchRewards.AddCoins(goldTotal, totalReward);
         ShowGold(money);
         world.Settings.SetInt(SettingsKeys.Money, money);
         world.Settings.Save();

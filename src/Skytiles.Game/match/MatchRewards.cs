@@ -30,6 +30,9 @@ public static class MatchRewards
         _ => null,
     };
 
+    /// <summary>Coins added to a wallet stop at the largest amount a save holds instead of wrapping round to a debt.</summary>
+    public static int AddCoins(int money, int coins) => (int)Math.Clamp((long)money + coins, 0, int.MaxValue);
+
     public static string Result(int rank) => rank <= 3 ? "win" : "lose";
 
     /// <summary>How far up the roster the player got, as a percentage sent with "level_finish".</summary>

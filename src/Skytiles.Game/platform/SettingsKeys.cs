@@ -24,6 +24,9 @@ public static class SettingsKeys
     /// <summary>1 once the player has sent a rating.</summary>
     public const string RateBtn = "RateBtn";
 
+    /// <summary>Values of a per-character key.</summary>
+    public const int Owned = 0, Locked = 1;
+
     public const int SoundOff = 1;
     public const int SoundOn = 2;
 

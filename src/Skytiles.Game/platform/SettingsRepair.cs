@@ -1,0 +1,46 @@
+using System.Globalization;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>
+/// Puts right, when the game starts, values that no save of the game's own holds (a hand-edited or damaged file),
+/// each with a warning naming the key: no negative coins or levels, no ownership flag but owned or locked, the
+/// first character always owned, and a selected character that exists and is owned.
+/// </summary>
+public static class SettingsRepair
+{
+    public static void Apply(ISettingsStore store, DebugLog log)
+    {
+        AtLeastZero(store, log, SettingsKeys.Money);
+        AtLeastZero(store, log, SettingsKeys.Level);
+        // The first launch owns the first character and nothing takes it away.
+        if (store.GetInt(SettingsKeys.Character(0)) != SettingsKeys.Owned)
+            Fix(store, log, SettingsKeys.Character(0), SettingsKeys.Owned, "the first character is always owned");
+        for (int i = 1; i < SettingsKeys.CharacterCount; i++)
+        {
+            int flag = store.GetInt(SettingsKeys.Character(i));
+            if (flag != SettingsKeys.Owned && flag != SettingsKeys.Locked)
+                Fix(store, log, SettingsKeys.Character(i), SettingsKeys.Locked, "an ownership flag is 0 (owned) or 1 (locked)");
+        }
+        int selected = store.GetInt(SettingsKeys.Selected);
+        if (selected < 0 || selected >= SettingsKeys.CharacterCount)
+            Fix(store, log, SettingsKeys.Selected, 0, $"there are characters 0 to {SettingsKeys.CharacterCount - 1}");
+        else if (store.GetInt(SettingsKeys.Character(selected)) != SettingsKeys.Owned)
+            Fix(store, log, SettingsKeys.Selected, 0, "that character is not owned");
+    }
+
+    private static void AtLeastZero(ISettingsStore store, DebugLog log, string key)
+    {
+        if (store.GetInt(key) < 0)
+            Fix(store, log, key, 0, "it never goes below 0");
+    }
+
+    private static void Fix(ISettingsStore store, DebugLog log, string key, int value, string why)
+    {
+        log.LogWarning($"settings: \"{key}\" was {Decimal(store.GetInt(key))}, which no save holds ({why}); set it to {Decimal(value)}");
+        store.SetInt(key, value);
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
