@@ -17,7 +17,7 @@ public static class CarTemplates
     private const float Travel = 0.3f;
     private const float SlipLimit = 0.35f;
     // Sticky tyres: a hopping car has only a step or two on the ground to pick up speed.
-    private const float Grip = 1.6f;
+    private const float Grip = 3f;
     private static readonly Vector3 CentreOfMass = new(0, 0.35f, 0);
 
     private static Color Hex(uint rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
@@ -78,10 +78,10 @@ public static class CarTemplates
         drive.m_MaximumSteerAngle = 28;
         drive.m_SteerHelper = 0.6f;
         drive.m_TractionControl = 0.5f;
-        drive.m_FullTorqueOverAllWheels = 25000;
+        drive.m_FullTorqueOverAllWheels = 40000;
         drive.m_ReverseTorque = 2000;
         drive.m_Downforce = 10;
-        drive.m_Topspeed = 25;
+        drive.m_Topspeed = 30;
         drive.m_SlipLimit = SlipLimit;
         drive.m_BrakeTorque = 1500;
         drive.torqueSpread = 0.2f;
