@@ -8,12 +8,14 @@ namespace Skytiles.Tests.Ads;
 [Collection("Statics")]
 public class ArenaReviveTests : ProcessStateTest
 {
-    [Fact]
-    public void A_rewarded_ad_from_the_local_network_pays_a_revive_in_the_arena()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rewarded_ad_from_the_local_network_pays_a_revive_in_the_arena(bool rewardAfterClose)
     {
         var world = new World(21);
         var analytics = new RecordingAnalytics();
-        var network = new LocalAdNetwork(world, new FixedReachability());
+        var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript { rewardLateSeconds = rewardAfterClose ? 0.5f : -1 });
         world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
         world.SceneManager.Register(0, "Menu", _ => { });
         world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
@@ -40,9 +42,15 @@ public class ArenaReviveTests : ProcessStateTest
         Assert.Equal(gameTime, world.Time.time);
         Assert.False(overlay.closeButton.activeSelf);
 
-        // The countdown pays: the runner is back on the bottom floor with ten tiles, still under the ad.
+        // The countdown pays (or the reward comes just after the close): the runner is back on the bottom floor with ten tiles.
         Assert.True(host.RunUntil(() => overlay.canClose, 300));
         host.Frame();
+        if (rewardAfterClose)
+        {
+            Assert.True(BattleController.hasEnded);
+            host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
+            Assert.True(host.RunUntil(() => !BattleController.hasEnded, 50));
+        }
         Assert.False(BattleController.hasEnded);
         var runner = world.scene.FindObjectOfType<PlayerController>()!;
         Assert.Equal(10, runner.tileCount);
@@ -50,9 +58,10 @@ public class ArenaReviveTests : ProcessStateTest
         Assert.NotEmpty(under);
         Assert.InRange(runner.transform.position.Y, -31, -29);
         Assert.Equal(1, Vector3.Dot(runner.transform.forward, Vector3.UnitZ), 3);
-        Assert.Equal(0, world.Time.timeScale);
+        Assert.Equal(rewardAfterClose ? 1 : 0, world.Time.timeScale);
 
-        host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
+        if (!rewardAfterClose)
+            host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
         host.RunSeconds(3);
         Assert.Equal(1, world.Time.timeScale);
         Assert.Null(network.overlay);
@@ -61,7 +70,7 @@ public class ArenaReviveTests : ProcessStateTest
         Assert.DoesNotContain(analytics.events, e => e.name == "level_finish");
         Assert.Equal(["video_ads_available", "video_ads_start", "video_ads_watch"],
             analytics.events.Where(e => (string?)e["ad_type"] == "rewarded").Select(e => e.name));
-        Assert.Equal("watched", analytics.events.Last(e => e.name == "video_ads_watch" && (string?)e["ad_type"] == "rewarded")["result"]);
+        Assert.Equal(rewardAfterClose ? "cancelled" : "watched", analytics.events.Last(e => e.name == "video_ads_watch" && (string?)e["ad_type"] == "rewarded")["result"]);
         var record = AdRecord.Of(world);
         Assert.Equal((1, 1, 1), (record.reviveOffers, record.revives, record.rewardedShown));
         Assert.Equal(0, world.exceptionCount);

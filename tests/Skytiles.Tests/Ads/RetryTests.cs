@@ -87,5 +87,14 @@ public class RetryTests : ProcessStateTest
         f.LoadScene();
         Assert.True(f.host.RunUntil(() => loaded.Count == 1, 100));
         Assert.True(f.am.IsRewardedReady());
+
+        // The SDK's events reach the manager of the scene loaded now: it counts the next failure and retries it.
+        f.script.failNextDisplays = 1;
+        f.script.fillRate = 0;
+        f.am.ShowRewarded();
+        Assert.True(f.host.RunUntil(() => failed.Count == 2, 100));
+        Assert.Equal(1, f.am.retryAttemptRewarded);
+        Assert.True(f.am.IsInvoking(nameof(AdManager.LoadRewardedAd)));
+        Assert.Equal(["fail"], f.Results("video_ads_start", "rewarded"));
     }
 }
