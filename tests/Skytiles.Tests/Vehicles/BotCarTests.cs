@@ -67,21 +67,14 @@ public class BotCarTests : ProcessStateTest
         BotsSpawner.bots = 5;
         BattleController.hasBegan = true;
         BattleController.hasEnded = false;
-        try
-        {
-            bot.curGrid = 2;
-            f.Steps(1);
-            Assert.False(bot.levelStarted);
-            bot.transform.position = new Vector3(0, CarAI.DeathHeight - 1, 0);
-            // Three physics steps in one frame, as a slow window frame runs them.
-            f.world.Frame(0.06f);
-            Assert.Equal(4, BotsSpawner.bots);
-            Assert.True(bot == null);
-            Assert.Equal(0, f.world.exceptionCount);
-        }
-        finally
-        {
-            BattleController.hasBegan = false;
-        }
+        bot.curGrid = 2;
+        f.Steps(1);
+        Assert.False(bot.levelStarted);
+        bot.transform.position = new Vector3(0, CarAI.DeathHeight - 1, 0);
+        // Three physics steps in one frame, as a slow window frame runs them.
+        f.world.Frame(0.06f);
+        Assert.Equal(4, BotsSpawner.bots);
+        Assert.True(bot == null);
+        Assert.Equal(0, f.world.exceptionCount);
     }
 }

@@ -54,90 +54,68 @@ public class PlayerCarTests : ProcessStateTest
     public void With_floors_twenty_apart_the_car_falling_past_ten_below_its_floor_marks_the_next_one_and_shows_its_tiles_in_full()
     {
         var (world, host, car, gd) = Rig(20);
-        try
-        {
-            var tile = TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white));
-            tile.GetComponent<MeshRenderer>()!.enabled = false;
-            tile.transform.GetChild(0).gameObject.SetActive(true);
-            world.scene.Add(tile);
-            gd.lods[1]!.Add(tile);
-            gd.lods[1]!.Add(null!);
-            var wheel = car.CC!.m_WheelColliders[0]!;
-            wheel.motorTorque = 500;
+        var tile = TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white));
+        tile.GetComponent<MeshRenderer>()!.enabled = false;
+        tile.transform.GetChild(0).gameObject.SetActive(true);
+        world.scene.Add(tile);
+        gd.lods[1]!.Add(tile);
+        gd.lods[1]!.Add(null!);
+        var wheel = car.CC!.m_WheelColliders[0]!;
+        wheel.motorTorque = 500;
 
-            car.transform.position = new Vector3(0, -8, 0);
-            host.Frame();
-            Assert.Equal(0, car.futureGrid);
-            Assert.Equal(0, car.curGrid);
-            car.transform.position = new Vector3(0, -11, 0);
-            host.Frame();
-            Assert.Equal(1, car.futureGrid);
-            Assert.Equal(0, wheel.motorTorque);
-            Assert.True(tile.GetComponent<MeshRenderer>()!.enabled);
-            Assert.False(tile.transform.GetChild(0).gameObject.activeSelf);
-            car.transform.position = new Vector3(0, -15, 0);
-            host.Frame();
-            Assert.Equal(1, car.curGrid);
-            Assert.Equal(0, world.exceptionCount);
-        }
-        finally
-        {
-            BattleController.hasBegan = false;
-        }
+        car.transform.position = new Vector3(0, -8, 0);
+        host.Frame();
+        Assert.Equal(0, car.futureGrid);
+        Assert.Equal(0, car.curGrid);
+        car.transform.position = new Vector3(0, -11, 0);
+        host.Frame();
+        Assert.Equal(1, car.futureGrid);
+        Assert.Equal(0, wheel.motorTorque);
+        Assert.True(tile.GetComponent<MeshRenderer>()!.enabled);
+        Assert.False(tile.transform.GetChild(0).gameObject.activeSelf);
+        car.transform.position = new Vector3(0, -15, 0);
+        host.Frame();
+        Assert.Equal(1, car.curGrid);
+        Assert.Equal(0, world.exceptionCount);
     }
 
     [Fact]
     public void With_floors_fifteen_apart_the_future_floor_never_moves_while_the_car_goes_down_every_floor()
     {
         var (_, host, car, _) = Rig(15);
-        try
+        for (float y = 0; y > -40; y -= 0.5f)
         {
-            for (float y = 0; y > -40; y -= 0.5f)
-            {
-                car.transform.position = new Vector3(0, y, 0);
-                host.Frame();
-                Assert.Equal(0, car.futureGrid);
-            }
-            Assert.Equal(2, car.curGrid);
+            car.transform.position = new Vector3(0, y, 0);
+            host.Frame();
+            Assert.Equal(0, car.futureGrid);
         }
-        finally
-        {
-            BattleController.hasBegan = false;
-        }
+        Assert.Equal(2, car.curGrid);
     }
 
     [Fact]
     public void When_the_match_ends_the_car_lets_go_of_input_drive_sound_and_gravity_and_below_the_arena_it_ends_the_match()
     {
         var (world, host, car, _) = Rig(15);
-        try
-        {
-            BattleController.hasEnded = true;
-            host.Frame();
-            Assert.False(car.CU!.enabled);
-            Assert.False(car.levelStarted);
-            Assert.False(car.r!.useGravity);
-            Assert.All(car.GetComponentsInChildren<AudioSource>(true), s => Assert.False(s.enabled));
-            Assert.All(car.GetComponentsInChildren<WheelCollider>(), w => Assert.Equal(0, w.motorTorque));
+        BattleController.hasEnded = true;
+        host.Frame();
+        Assert.False(car.CU!.enabled);
+        Assert.False(car.levelStarted);
+        Assert.False(car.r!.useGravity);
+        Assert.All(car.GetComponentsInChildren<AudioSource>(true), s => Assert.False(s.enabled));
+        Assert.All(car.GetComponentsInChildren<WheelCollider>(), w => Assert.Equal(0, w.motorTorque));
 
-            var (_, host2, car2, _) = Rig(15);
-            var bc = car2.BC!;
-            BotsSpawner.bots = 4;
-            car2.transform.position = new Vector3(0, CarControllerMine.DeathHeight - 1, 0);
-            host2.Frame();
-            Assert.True(car2 == null);
-            Assert.True(BattleController.hasEnded);
-            host2.Frame();
-            Assert.True(bc.endScreen.gameObject.activeSelf);
-            // The player's car does not count itself out with the roster: four runners are left, the player included.
-            Assert.Equal(4, BotsSpawner.bots);
-            Assert.Equal("#4", bc.pRank.text);
-        }
-        finally
-        {
-            BattleController.hasBegan = false;
-            BattleController.hasEnded = false;
-        }
+        var (_, host2, car2, _) = Rig(15);
+        var bc = car2.BC!;
+        BotsSpawner.bots = 4;
+        car2.transform.position = new Vector3(0, CarControllerMine.DeathHeight - 1, 0);
+        host2.Frame();
+        Assert.True(car2 == null);
+        Assert.True(BattleController.hasEnded);
+        host2.Frame();
+        Assert.True(bc.endScreen.gameObject.activeSelf);
+        // The player's car does not count itself out with the roster: four runners are left, the player included.
+        Assert.Equal(4, BotsSpawner.bots);
+        Assert.Equal("#4", bc.pRank.text);
     }
 
     [Theory]
