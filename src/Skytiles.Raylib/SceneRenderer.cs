@@ -1,18 +1,23 @@
 using System.Numerics;
 using Raylib_cs;
 using Skytiles.Engine;
-using static Raylib_cs.Raylib;
 using RenderBatch = Skytiles.Engine.RenderBatch;
 
 namespace Skytiles.Raylib;
 
 /// <summary>Draws what a camera sees: the engine's render queue, batch by batch, instanced.</summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
+    private const int MatrixBytes = 64;
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
-    private Matrix4x4[] _gpuTransforms = new Matrix4x4[256];
+    // One instance buffer for the whole frame, each batch in its own stretch of it, made again only when a
+    // frame needs more room: no buffer is made and freed per batch per frame.
+    private uint _instances;
+    private int _capacity;
+    private int _used;
+    private Matrix4x4 _mvp;
 
     public RenderQueue queue => _queue;
 
@@ -27,10 +32,12 @@ internal sealed class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         // The engine's clip matrix already maps its left-handed view onto GL's clip space un-mirrored.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_queue.worldToClip));
+        _mvp = Matrix4x4.Transpose(_queue.worldToClip);
+        Rlgl.SetMatrixProjection(_mvp);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Reserve(_queue.opaque, _queue.transparent);
 
         var opaque = _queue.opaque;
         for (int i = 0; i < opaque.Count; i++)
@@ -47,22 +54,66 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    /// <summary>Makes the instance buffer hold every instance of the frame.</summary>
+    private void Reserve(IReadOnlyList<RenderBatch> opaque, IReadOnlyList<RenderBatch> transparent)
+    {
+        _used = 0;
+        int need = 0;
+        for (int i = 0; i < opaque.Count; i++)
+            need += opaque[i].count;
+        for (int i = 0; i < transparent.Count; i++)
+            need += transparent[i].count;
+        if (need <= _capacity)
+            return;
+        if (_instances != 0)
+            Rlgl.UnloadVertexBuffer(_instances);
+        _capacity = Math.Max(need, _capacity * 2);
+        _instances = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
+    }
+
     private void DrawBatch(RenderBatch batch)
     {
         int n = batch.count;
         if (n == 0)
             return;
-        if (_gpuTransforms.Length < n)
-            _gpuTransforms = new Matrix4x4[Math.Max(n, _gpuTransforms.Length * 2)];
-        var src = batch.transforms;
-        for (int i = 0; i < n; i++)
-            _gpuTransforms[i] = Matrix4x4.Transpose(src[i]);
-        _shader.SetColor(batch.color.ToRl());
-        DrawMeshInstanced(_meshes.Get(batch.mesh), _shader.material, _gpuTransforms, n);
+        var mesh = _meshes.Get(batch.mesh);
+        var shader = _shader.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var c = batch.color;
+        var colour = new Vector4(c.r, c.g, c.b, c.a);
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _mvp);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        // The engine's row-vector matrices, laid out row by row, are the columns GL reads for a mat4 attribute.
+        int offset = _used * MatrixBytes;
+        Rlgl.EnableVertexBuffer(_instances);
+        fixed (Matrix4x4* transforms = batch.transforms)
+            Rlgl.UpdateVertexBuffer(_instances, transforms, n * MatrixBytes, offset);
+        uint at = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        for (uint k = 0; k < 4; k++)
+        {
+            Rlgl.EnableVertexAttribute(at + k);
+            Rlgl.SetVertexAttribute(at + k, 4, Rlgl.FLOAT, false, MatrixBytes, offset + (int)k * 16);
+            Rlgl.SetVertexAttributeDivisor(at + k, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+        int colors = shader.Locs[(int)ShaderLocationIndex.VertexColor];
+        if (colors >= 0 && mesh.VboId[3] == 0)
+        {
+            var white = Vector4.One;
+            Rlgl.SetVertexAttributeDefault(colors, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.DisableVertexAttribute((uint)colors);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _used += n;
     }
 
     public void Dispose()
     {
+        if (_instances != 0)
+            Rlgl.UnloadVertexBuffer(_instances);
         _meshes.Dispose();
         _shader.Dispose();
     }
