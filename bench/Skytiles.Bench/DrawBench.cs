@@ -10,13 +10,15 @@ using Camera = Skytiles.Engine.Camera;
 namespace Skytiles.Bench;
 
 /// <summary>
-/// Frames per second in a 540x960 window: a bare instanced draw of 3,000 hex prisms (the same mesh and shader) with Raylib calls only,
-/// then the engine drawing a scene of the same 3,000 tile renderers from the same game-like camera.
+/// Frames per second in a 540x960 window, the engine and a bare Raylib draw taking turns frame by frame: the
+/// engine runs whole frames of a scene of 3,000 tile renderers seen from a game-like camera, and the bare draw
+/// shows exactly what the engine's last frame drew (the same meshes, colours and instances, with the same
+/// shader) with Raylib calls only. Only the engine's frames count towards its allocation.
 /// </summary>
 internal static class DrawBench
 {
     private const int Tiles = 3000;
-    private const double Seconds = 5;
+    private const double Seconds = 10;
 
     public static BenchResult Run()
     {
@@ -29,22 +31,23 @@ internal static class DrawBench
             var world = new World(1);
             world.Screen.width = GetScreenWidth();
             world.Screen.height = GetScreenHeight();
-            Camera camera = null!;
-            world.LoadScene(s => camera = TileScene(s));
-
-            var bare = new List<double>();
-            Bare(world.scene, camera, bare);
+            world.LoadScene(s => TileScene(s));
+            using var presenter = new Presenter();
+            world.DrawHook = presenter.Draw;
+            using var bare = new BareDraw();
             var engine = new List<double>();
-            var (visible, bytes) = Engine(world, engine);
+            var plain = new List<double>();
+            long bytes = Interleave(world, presenter, bare, engine, plain);
+            world.DrawHook = null;
 
-            double bareFps = bare.Count / (bare.Sum() / 1000);
+            double bareFps = plain.Count / (plain.Sum() / 1000);
             double engineFps = engine.Count / (engine.Sum() / 1000);
             result.Figures["tiles"] = Tiles;
+            result.Figures["visibleRenderers"] = presenter.visibleRenderers;
             result.Figures["bareFps"] = bareFps;
-            result.AddPercentiles("bareFrame", bare);
+            result.AddPercentiles("bareFrame", plain);
             result.Figures["engineFps"] = engineFps;
             result.AddPercentiles("engineFrame", engine);
-            result.Figures["engineVisibleRenderers"] = visible;
             result.Figures["engineBytesPerFrame"] = (double)bytes / engine.Count;
             result.Figures["engineOverBare"] = engineFps / bareFps;
         }
@@ -63,69 +66,84 @@ internal static class DrawBench
         return camera;
     }
 
-    private static void Bare(Scene scene, Camera camera, List<double> frameMs)
+    // A second of warm-up, then engine and bare frames in turn; returns the bytes the engine's frames allocated.
+    private static long Interleave(World world, Presenter presenter, BareDraw bare, List<double> engine, List<double> plain)
     {
-        using var meshes = new GpuMeshes();
-        using var shader = new LitShader();
-        shader.SetLight(Vector3.Normalize(new Vector3(0.3f, -1, 0.5f)), Vector3.One, new Vector3(0.45f));
-        shader.SetColor(new Raylib_cs.Color(255, 196, 64, 255));
-        var transforms = new Matrix4x4[Tiles];
-        int n = 0;
-        Skytiles.Engine.Mesh? tile = null;
-        foreach (var r in scene.FindObjectsOfType<MeshRenderer>())
-        {
-            tile = r.mesh;
-            transforms[n++] = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        }
-        var mesh = meshes.Get(tile!);
-        var clip = Matrix4x4.Transpose(camera.worldToClipMatrix);
-        Measure(frameMs, () =>
-        {
-            BeginDrawing();
-            ClearBackground(new Raylib_cs.Color(120, 190, 240, 255));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetMatrixProjection(clip);
-            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-            Rlgl.EnableDepthTest();
-            Rlgl.EnableBackfaceCulling();
-            DrawMeshInstanced(mesh, shader.material, transforms, n);
-            Rlgl.DisableDepthTest();
-            EndDrawing();
-        });
-    }
-
-    private static (int visible, long bytes) Engine(World world, List<double> frameMs)
-    {
-        using var presenter = new Presenter();
-        world.DrawHook = presenter.Draw;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        long bytes = Measure(frameMs, () =>
+        void EngineFrame()
         {
             double now = clock.Elapsed.TotalSeconds;
             world.Frame((float)(now - last));
             last = now;
-        });
-        world.DrawHook = null;
-        return (presenter.visibleRenderers, bytes);
+        }
+        while (clock.Elapsed.TotalSeconds < 1)
+        {
+            EngineFrame();
+            bare.Draw(presenter.lastQueue);
+        }
+        long bytes = 0;
+        var frame = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        while (total.Elapsed.TotalSeconds < Seconds)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame.Restart();
+            EngineFrame();
+            engine.Add(frame.Elapsed.TotalMilliseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frame.Restart();
+            bare.Draw(presenter.lastQueue);
+            plain.Add(frame.Elapsed.TotalMilliseconds);
+        }
+        return bytes;
     }
 
-    // A second of warm-up, then frames for the measured time.
-    private static long Measure(List<double> frameMs, Action frame)
+    /// <summary>The engine's last drawn batches again, through Raylib's own instanced draw and nothing else.</summary>
+    private sealed class BareDraw : IDisposable
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 1)
-            frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        double last = 0;
-        while (clock.Elapsed.TotalSeconds < Seconds)
+        private readonly GpuMeshes _meshes = new();
+        private readonly LitShader _shader = new();
+        private Matrix4x4[] _transforms = new Matrix4x4[4096];
+
+        public void Draw(RenderQueue queue)
         {
-            frame();
-            double now = clock.Elapsed.TotalMilliseconds;
-            frameMs.Add(now - last);
-            last = now;
+            var a = queue.ambientColor;
+            var l = queue.lightColor;
+            _shader.SetLight(queue.lightDirection, new Vector3(l.r, l.g, l.b), new Vector3(a.r, a.g, a.b));
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color(120, 190, 240, 255));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(queue.worldToClip));
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Batches(queue.opaque);
+            Batches(queue.transparent);
+            Rlgl.DisableDepthTest();
+            EndDrawing();
         }
-        return GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        private void Batches(IReadOnlyList<Skytiles.Engine.RenderBatch> batches)
+        {
+            for (int i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                if (b.count == 0)
+                    continue;
+                if (_transforms.Length < b.count)
+                    _transforms = new Matrix4x4[b.count * 2];
+                for (int k = 0; k < b.count; k++)
+                    _transforms[k] = Matrix4x4.Transpose(b.transforms[k]);
+                _shader.SetColor(b.color.ToRl());
+                DrawMeshInstanced(_meshes.Get(b.mesh), _shader.material, _transforms, b.count);
+            }
+        }
+
+        public void Dispose()
+        {
+            _meshes.Dispose();
+            _shader.Dispose();
+        }
     }
 }

@@ -26,6 +26,9 @@ public sealed class Presenter : IDisposable
     /// <summary>Whether the last frame asked for by <see cref="CaptureNextFrame"/> was saved; null before one was drawn.</summary>
     public bool? captureSaved { get; private set; }
 
+    /// <summary>What the last frame drew in 3D, batch by batch (a bench draws the same again without the engine).</summary>
+    internal RenderQueue lastQueue => _scene.queue;
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void CaptureNextFrame(string path)
     {
