@@ -33,16 +33,22 @@ public sealed class AdOverlay : Component
         _left = seconds;
         _scaleBefore = Time.timeScale;
         Time.timeScale = 0;
+        world.VisibilityChanged += HoldPaused;
         closeButton.SetActive(false);
         ShowLeft();
+    }
+
+    // Showing the game again (the window's focus) must not run the match under the ad, not even for one step.
+    private void HoldPaused(bool shown)
+    {
+        if (!_closed)
+            Time.timeScale = 0;
     }
 
     protected override void Update()
     {
         if (_closed)
             return;
-        // Showing the game again (the window's focus) must not run the match under the ad.
-        Time.timeScale = 0;
         if (_done)
             return;
         _left -= Time.unscaledDeltaTime;
@@ -75,6 +81,7 @@ public sealed class AdOverlay : Component
         if (_closed || !_done)
             return;
         _closed = true;
+        world.VisibilityChanged -= HoldPaused;
         Destroy(gameObject);
         Time.timeScale = _scaleBefore;
         network.Closed(adUnitId);
@@ -86,6 +93,7 @@ public sealed class AdOverlay : Component
         if (_closed)
             return;
         _closed = true;
+        world.VisibilityChanged -= HoldPaused;
         Time.timeScale = _scaleBefore;
         network.Closed(adUnitId);
     }

@@ -32,12 +32,15 @@ public class ArenaReviveTests : ProcessStateTest
         host.Frame();
         host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
 
-        // The ad covers the screen and holds the match: no physics step, no scaled time.
+        // The ad covers the screen and holds the match, through the window hidden and shown again: no step, no scaled time.
         var overlay = network.overlay!;
         Assert.NotNull(overlay);
         Assert.True(overlay.rewarded);
         float gameTime = world.Time.time;
-        host.RunSeconds(2);
+        host.RunSeconds(1);
+        world.RaiseVisibility(false);
+        world.RaiseVisibility(true);
+        host.RunSeconds(1);
         Assert.Equal(0, world.Time.timeScale);
         Assert.Equal(gameTime, world.Time.time);
         Assert.False(overlay.closeButton.activeSelf);
