@@ -20,7 +20,7 @@ internal static class InputSource
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.F1, KeyboardKey.F1),
-        (Key.P, KeyboardKey.P),
+        (Key.P, KeyboardKey.P), (Key.Tab, KeyboardKey.Tab),
     ];
 
     private static readonly (PadButton button, GamepadButton rl)[] PadButtons =
@@ -68,5 +68,10 @@ internal static class InputSource
             if (connected && IsGamepadButtonPressed(Pad, rl))
                 input.AddPadPress(button);
         }
+        // The pad's cross moves the focus of a screen as the arrow keys do.
+        if (connected && IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp))
+            input.AddKeyPress(Key.Up);
+        if (connected && IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown))
+            input.AddKeyPress(Key.Down);
     }
 }

@@ -37,6 +37,8 @@ internal sealed unsafe class UiRenderer(Fonts fonts, Textures textures) : IDispo
                     case Image image: DrawImage(image, item.rect.frame, item.color); break;
                     case Text text: DrawText(text, item.rect.frame, item.color); break;
                 }
+                if (item.button is { isFocused: true })
+                    DrawFocus(item.rect.frame);
             }
         }
     }
@@ -54,6 +56,16 @@ internal sealed unsafe class UiRenderer(Fonts fonts, Textures textures) : IDispo
     }
 
     private Vector2 Pivot(in UiFrame f) => new(f.pivot.X, _height - f.pivot.Y);
+
+    // A ring round the button the keys have chosen, a few pixels outside it.
+    private void DrawFocus(in UiFrame f)
+    {
+        var min = f.ToScreen(f.rect.min);
+        var max = f.ToScreen(f.rect.max);
+        float pad = 6;
+        var box = new Rectangle(MathF.Min(min.X, max.X) - pad, _height - MathF.Max(min.Y, max.Y) - pad, MathF.Abs(max.X - min.X) + 2 * pad, MathF.Abs(max.Y - min.Y) + 2 * pad);
+        DrawRectangleLinesEx(box, 5, new RlColor(255, 255, 255, 235));
+    }
 
     // The top-left corner of a local rectangle relative to the pivot, in y-down pixels.
     private static Vector2 Origin(in UiFrame f, Rect r) => new(-r.x * f.scale.X, (r.y + r.height) * f.scale.Y);

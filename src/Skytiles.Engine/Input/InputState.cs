@@ -13,7 +13,7 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads; a host maps its own key codes onto these.</summary>
-public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, F1, P }
+public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, F1, P, Tab }
 
 /// <summary>
 /// The frame's input as the game reads it. One source (the window or a script) stages the raw state;

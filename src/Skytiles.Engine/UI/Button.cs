@@ -17,6 +17,9 @@ public sealed class Button : Component
     public Color pressedTint = new(0.78f, 0.78f, 0.78f);
     public Color disabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Chosen with the keys (Tab, arrows): the submit key presses it, and it is drawn ringed.</summary>
+    public bool isFocused { get; internal set; }
+
     /// <summary>True between the pointer going down on this button and going up.</summary>
     public bool isPressed { get; internal set; }
 

@@ -6,7 +6,7 @@ namespace Skytiles.Engine;
 /// The UI of one scene: lays out its screen canvases and turns the pointer into button events
 /// (the topmost graphic under the pointer gets it, then the nearest button above that graphic).
 /// </summary>
-internal sealed class UiSystem(Scene scene)
+internal sealed partial class UiSystem(Scene scene)
 {
     private readonly List<Canvas> _screen = new();
     private readonly List<Canvas> _world = new();
@@ -102,12 +102,7 @@ internal sealed class UiSystem(Scene scene)
             Press(input);
         if (up && !input.GetMouseButton(0))
             Release(input);
-        if (input.submitDown && DefaultButton() is { } b)
-        {
-            b.onPointerDown.Invoke(b, nameof(Button.onPointerDown));
-            b.onPointerUp.Invoke(b, nameof(Button.onPointerUp));
-            b.onClick.Invoke(b, nameof(Button.onClick));
-        }
+        HandleKeys(input, pointerUsed: down || up);
     }
 
     private void Press(InputState input)
@@ -129,26 +124,6 @@ internal sealed class UiSystem(Scene scene)
         b.onPointerUp.Invoke(b, nameof(Button.onPointerUp));
         if (ButtonUnder(input.mousePosition) == b)
             b.onClick.Invoke(b, nameof(Button.onClick));
-    }
-
-    /// <summary>The topmost default button that is shown (at least half faded in), can be pressed and is not under a modal panel.</summary>
-    private Button? DefaultButton()
-    {
-        for (int ci = _screen.Count - 1; ci >= 0; ci--)
-        {
-            var items = _screen[ci].items;
-            for (int i = items.Count - 1; i >= 0; i--)
-            {
-                var item = items[i];
-                if (item.button is { isDefault: true, interactable: true } b && item.interactable && item.blocksRaycasts && item.alpha >= 0.5f)
-                    return b;
-                // A shown full-screen backdrop (a modal panel) covers every button beneath it.
-                if (item.graphic.raycastTarget && item.blocksRaycasts && item.color.a > 0 && item.rect is not null
-                    && item.rect.ContainsScreenPoint(Vector2.One) && item.rect.ContainsScreenPoint(_size - Vector2.One))
-                    return null;
-            }
-        }
-        return null;
     }
 
     private Button? ButtonUnder(Vector2 point)

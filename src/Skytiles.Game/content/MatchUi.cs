@@ -33,7 +33,7 @@ public static class MatchUi
     private static void Hint(Transform canvas, BattleController bc)
     {
         bc.controls = UiKit.Panel(canvas, "Controls");
-        UiKit.Label(bc.controls.transform, "Hint", "DRAG TO STEER\nKEEP HOLDING OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
+        UiKit.Label(bc.controls.transform, "Hint", "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
             anchor: UiKit.Bottom);
     }
 

@@ -137,4 +137,39 @@ public class InputSeamTests
         Submit();
         Assert.Empty(log);
     }
+
+    [Fact]
+    public void Tab_and_the_arrows_move_a_focus_over_a_modal_panels_buttons_and_the_submit_key_presses_it()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var below = f.Button(f.canvas, "below", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(300, 100), log);
+        below.isDefault = true;
+        var modal = UiFixture.Element<Image>(f.canvas, "modal", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        modal.GetComponent<RectTransform>()!.Stretch();
+        var yes = f.Button(f.canvas, "yes", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 100), log);
+        var no = f.Button(f.canvas, "no", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(300, 100), log);
+        var input = f.world.Input;
+        void Press(Key k) { input.AddKeyPress(k); f.host.Frame(); }
+
+        // With no default above the backdrop, the first submit only shows the focus.
+        Press(Key.Enter);
+        Assert.Empty(log);
+        Assert.True(yes.isFocused);
+        Press(Key.Down);
+        Assert.True(no.isFocused && !yes.isFocused);
+        Press(Key.Tab);
+        Assert.True(yes.isFocused);
+        Press(Key.Up);
+        Assert.True(no.isFocused);
+        Press(Key.Space);
+        Assert.Equal(["no.down", "no.up", "no.click"], log);
+
+        // The pointer takes over from the keys; keys that steer a stand-in finger leave the buttons alone.
+        f.host.Tap(new Vector2(10, 10));
+        Assert.False(no.isFocused);
+        input.standIn.enabled = true;
+        Press(Key.Down);
+        Assert.False(yes.isFocused || no.isFocused);
+    }
 }
