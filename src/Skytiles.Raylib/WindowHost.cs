@@ -24,12 +24,12 @@ public static class WindowHost
         InitWindow(width, height, options.title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(160, 160);
-        WindowShape.Apply(options, world.Settings);
+        var opened = WindowShape.Apply(options, world.Settings);
         try
         {
             using var presenter = new Presenter();
             world.DrawHook = presenter.Draw;
-            Loop(world, options, presenter);
+            Loop(world, options, presenter, opened);
             world.DrawHook = null;
             return options.screenshot is null || presenter.captureSaved == true;
         }
@@ -39,7 +39,7 @@ public static class WindowHost
         }
     }
 
-    private static void Loop(World world, WindowOptions options, Presenter presenter)
+    private static void Loop(World world, WindowOptions options, Presenter presenter, (int width, int height) opened)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -66,7 +66,7 @@ public static class WindowHost
             if (IsKeyPressed(KeyboardKey.F11) || (InputSource.altHeld && IsKeyPressed(KeyboardKey.Enter)))
                 WindowShape.ToggleFullscreen(world.Settings);
             if (IsWindowResized())
-                WindowShape.Remember(world.Settings);
+                WindowShape.Remember(world.Settings, opened);
             world.Screen.width = GetScreenWidth();
             world.Screen.height = GetScreenHeight();
             if (lastFrame)

@@ -19,9 +19,10 @@ internal static class WindowShape
     /// <summary>The window size to open at before the monitor is known (Raylib reads monitors only with a window open).</summary>
     public static (int width, int height) Initial(WindowOptions options) => (options.width ?? 540, options.height ?? 960);
 
-    /// <summary>Resizes the just-opened window as the options, the last run or the monitor say, and restores fullscreen.</summary>
-    public static void Apply(WindowOptions options, ISettingsStore settings)
+    /// <summary>Resizes the just-opened window as the options, the last run or the monitor say, and restores fullscreen; returns the windowed size.</summary>
+    public static (int width, int height) Apply(WindowOptions options, ISettingsStore settings)
     {
+        var opened = (GetScreenWidth(), GetScreenHeight());
         if (options.width is null && options.height is null)
         {
             int monitor = GetCurrentMonitor();
@@ -31,11 +32,13 @@ internal static class WindowShape
                 : Fit(mw, mh);
             (w, h) = Clamp(w, h, mw, mh);
             SetWindowSize(w, h);
+            opened = (w, h);
             if (mw > 0 && mh > 0)
                 SetWindowPosition(GetMonitorPosition(monitor).X.ToInt() + (mw - w) / 2, GetMonitorPosition(monitor).Y.ToInt() + (mh - h) / 2);
         }
         if (settings.GetInt(FullscreenKey) == 1)
             ToggleBorderlessWindowed();
+        return opened;
     }
 
     /// <summary>A portrait window about 85 % of the monitor's height, narrowed if the monitor is narrower still.</summary>
@@ -71,10 +74,10 @@ internal static class WindowShape
         settings.SetInt(FullscreenKey, IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) ? 1 : 0);
     }
 
-    /// <summary>The player resized the window: the next run opens at this size.</summary>
-    public static void Remember(ISettingsStore settings)
+    /// <summary>The player resized the window (to other than the size it opened at): the next run opens at this size.</summary>
+    public static void Remember(ISettingsStore settings, (int width, int height) opened)
     {
-        if (IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) || IsWindowMaximized())
+        if (IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) || IsWindowMaximized() || (GetScreenWidth(), GetScreenHeight()) == opened)
             return;
         settings.SetInt(WidthKey, GetScreenWidth());
         settings.SetInt(HeightKey, GetScreenHeight());
