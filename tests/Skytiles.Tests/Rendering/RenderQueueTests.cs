@@ -1,0 +1,76 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Tests.Rendering;
+
+/// <summary>The queue draws what is switched on and in view, and forgets the batches of what is no longer drawn.</summary>
+public class RenderQueueTests
+{
+    private static (World world, Camera camera, GameObject chunk, MeshRenderer tile) Scene()
+    {
+        var world = new World();
+        Camera camera = null!;
+        GameObject chunk = null!;
+        MeshRenderer tile = null!;
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            chunk = new GameObject("Chunk");
+            var go = new GameObject("Tile");
+            go.transform.position = new Vector3(0, 0, 8);
+            tile = go.AddComponent<MeshRenderer>();
+            tile.mesh = Meshes.HexPrism(0.5f, 0.2f);
+            tile.sharedMaterial = new Material("tile", Color.green);
+            go.transform.SetParent(chunk.transform, false);
+            chunk.SetActive(false);
+            s.Add(chunk);
+        });
+        return (world, camera, chunk, tile);
+    }
+
+    private static int Drawn(RenderQueue queue) => queue.opaque.Sum(b => b.count);
+
+    [Fact]
+    public void A_renderer_is_drawn_while_enabled_on_an_active_object_and_only_then()
+    {
+        var (world, camera, chunk, tile) = Scene();
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(0, Drawn(queue));
+
+        chunk.SetActive(true);
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(1, Drawn(queue));
+        Assert.True(tile.isVisible);
+
+        tile.enabled = false;
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(0, Drawn(queue));
+        Assert.False(tile.isVisible);
+
+        tile.enabled = true;
+        world.Destroy(tile.gameObject);
+        new HeadlessHost(world).Frame();
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(0, Drawn(queue));
+    }
+
+    [Fact]
+    public void Batches_of_meshes_and_colours_no_longer_drawn_are_dropped()
+    {
+        var (world, camera, chunk, tile) = Scene();
+        chunk.SetActive(true);
+        var queue = new RenderQueue();
+        for (int i = 0; i < 50; i++)
+        {
+            tile.material.color = new Color(i / 50f, 0.5f, 0.5f);
+            queue.Build(world.scene, camera, 1);
+        }
+        int many = queue.batchCount;
+        for (int i = 0; i < 200; i++)
+            queue.Build(world.scene, camera, 1);
+        Assert.Equal(50, many);
+        Assert.Equal(1, queue.batchCount);
+        Assert.Equal(1, Drawn(queue));
+    }
+}
