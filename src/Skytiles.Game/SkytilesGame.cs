@@ -19,8 +19,10 @@ public static class SkytilesGame
         world.SceneManager.Register(Scenes.Match, "Match", MatchScene.Build);
         world.SceneManager.SceneLoaded += scene =>
         {
-            if (scene.buildIndex == Scenes.Match)
-                ArenaRecord.Of(world).matches++;
+            if (scene.buildIndex != Scenes.Match)
+                return;
+            ArenaRecord.Of(world).matches++;
+            MatchRecord.Of(world).Begin();
         };
         world.SceneManager.LoadScene(Scenes.Menu);
     }
@@ -32,6 +34,8 @@ public static class SkytilesGame
         var arena = ArenaRecord.Of(world);
         var record = MatchRecord.Of(world);
         report["matches"] = arena.matches;
+        report["matchesFinished"] = record.matchesFinished;
+        report["lastMatchFinished"] = record.lastMatchFinished;
         report["hasBegan"] = BattleController.hasBegan;
         report["hasEnded"] = BattleController.hasEnded;
         report["playerTime"] = bc?.playerTime ?? record.playerTime;

@@ -139,9 +139,7 @@ public sealed partial class BattleController
 
     private void ShowResults(int rank, int rankReward)
     {
-        var record = MatchRecord.Of(world);
-        record.place = rank;
-        record.botsFinished = botsFinished;
+        MatchRecord.Of(world).Finish(rank, botsFinished);
         pRank.text = "#" + Decimal(rank);
         pTime.text = Decimal(playerTime) + " seconds";
         pCells.text = Decimal(playerCells) + " hexes";

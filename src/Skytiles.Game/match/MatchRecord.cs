@@ -5,8 +5,14 @@ namespace Skytiles.Game;
 /// <summary>What the session has seen of its matches, for the exit report.</summary>
 public sealed class MatchRecord
 {
-    /// <summary>The player's place in the last match that reached its results; 0 before any.</summary>
+    /// <summary>The player's place in the last match, once it has reached its results; 0 while it plays on or before any.</summary>
     public int place;
+
+    /// <summary>Matches of the whole run that reached their results.</summary>
+    public int matchesFinished;
+
+    /// <summary>Whether the last match reached its results (false while it plays on, and before any).</summary>
+    public bool lastMatchFinished;
 
     /// <summary>Seconds run and tiles collected by the player in the last match scene that was left.</summary>
     public int playerTime, playerCells;
@@ -18,4 +24,21 @@ public sealed class MatchRecord
     public int moneyBefore;
 
     public static MatchRecord Of(World world) => world.GetOrAddService<MatchRecord>();
+
+    /// <summary>A match scene has started: the last match's place and finish are its own from now on.</summary>
+    public void Begin()
+    {
+        place = 0;
+        botsFinished = 0;
+        lastMatchFinished = false;
+    }
+
+    /// <summary>The match reached its results.</summary>
+    public void Finish(int rank, int racersAhead)
+    {
+        place = rank;
+        botsFinished = racersAhead;
+        lastMatchFinished = true;
+        matchesFinished++;
+    }
 }

@@ -16,12 +16,15 @@ public class EndLoopTests : ProcessStateTest
         SkytilesGame.Setup(world, new GameOptions());
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(9).Step };
 
+        // The place is the first match's own while its results are up; the next match starts without one.
+        Assert.True(host.RunUntil(() => MatchRecord.Of(world).lastMatchFinished, 50 * 300));
+        int place = MatchRecord.Of(world).place;
+        Assert.InRange(place, 1, FloorRoster.SpawnPoints + 1);
         Assert.True(host.RunUntil(() => ArenaRecord.Of(world).matches == 2, 50 * 400));
 
         var report = new Dictionary<string, object>();
         SkytilesGame.FillReport(world, report);
-        int place = (int)report["place"];
-        Assert.InRange(place, 1, FloorRoster.SpawnPoints + 1);
+        Assert.Equal((0, false, 1), ((int)report["place"], (bool)report["lastMatchFinished"], (int)report["matchesFinished"]));
         Assert.Equal(0, store.GetInt(SettingsKeys.Character(1)));
         Assert.Equal(1, store.saved[SettingsKeys.Selected]);
         Assert.Equal(1, store.saved[SettingsKeys.Level]);
