@@ -9,7 +9,9 @@ public sealed partial class AdManager
 
     public void InitializeBannerAds()
     {
-        Sdk.Banner.OnAdLoadedEvent += Routed(static (am, id) => am.OnBannerAdLoadedEvent(id));
+        // The report needs nothing of a scene, so a banner that reloads under the menu is reported there too.
+        var w = world;
+        Sdk.Banner.OnAdLoadedEvent += _ => OnBannerAdLoadedEvent(w);
         LoadBannerAd();
         ShowBanner();
     }
@@ -32,7 +34,7 @@ public sealed partial class AdManager
             Sdk.HideBanner(bannerAdUnitId);
     }
 
-    private void OnBannerAdLoadedEvent(string adUnitId) => BannerWatchedReport();
+    private static void OnBannerAdLoadedEvent(World world) => BannerWatchedReport(world);
 
     public void InitializeRewardedAds()
     {
@@ -59,7 +61,7 @@ public sealed partial class AdManager
     {
         retryAttemptRewarded++;
         // Offline nothing is scheduled: only a display failure or a closed ad loads again.
-        if (!Connected)
+        if (!Connected(world))
             return;
         AdSession.Of(world).rewardedRetryDue = true;
         Invoke(nameof(LoadRewardedAd), RetryDelay(retryAttemptRewarded));
@@ -135,7 +137,7 @@ public sealed partial class AdManager
     private void OnInterstitialFailedEvent(string adUnitId)
     {
         retryAttemptInterstitial++;
-        if (!Connected)
+        if (!Connected(world))
             return;
         AdSession.Of(world).interstitialRetryDue = true;
         Invoke(nameof(LoadInterstitial), RetryDelay(retryAttemptInterstitial));
@@ -181,21 +183,22 @@ public sealed partial class AdManager
     private Action<string> Routed(Action<AdManager, string> handler)
     {
         var w = world;
-        return id =>
-        {
-            if (Live(w) is { } am)
-                handler(am, id);
-        };
+        return id => Deliver(w, handler, id);
     }
 
     // The error and the reward that come with these events are not used.
     private Action<string, T> Routed<T>(Action<AdManager, string> handler)
     {
         var w = world;
-        return (id, _) =>
-        {
-            if (Live(w) is { } am)
-                handler(am, id);
-        };
+        return (id, _) => Deliver(w, handler, id);
+    }
+
+    /// <summary>To the scene's ad manager, or, in a scene without one, to the next one that wakes.</summary>
+    private static void Deliver(World world, Action<AdManager, string> handler, string adUnitId)
+    {
+        if (Live(world) is { } am)
+            handler(am, adUnitId);
+        else
+            AdSession.Of(world).Hold(am => handler(am, adUnitId));
     }
 }

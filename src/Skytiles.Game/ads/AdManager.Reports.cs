@@ -1,3 +1,5 @@
+using Skytiles.Engine;
+
 namespace Skytiles.Game;
 
 /// <summary>The ad manager's analytics: availability, start and outcome of every ad, each outcome once per show.</summary>
@@ -31,18 +33,20 @@ public sealed partial class AdManager
         Report("video_ads_watch", Interstitial, interstitialClicked ? "clicked" : "watched");
     }
 
-    private void BannerWatchedReport() => Report("video_ads_watch", Banner, "watched");
+    private static void BannerWatchedReport(World world) => Report(world, "video_ads_watch", Banner, "watched");
 
-    private void ReportAvailable((string type, string placement) ad, string result) => Report("video_ads_available", ad, result);
+    private void ReportAvailable((string type, string placement) ad, string result) => Report(world, "video_ads_available", ad, result);
 
-    private void ReportStart((string type, string placement) ad, string result) => Report("video_ads_start", ad, result);
+    private void ReportStart((string type, string placement) ad, string result) => Report(world, "video_ads_start", ad, result);
 
-    private void Report(string name, (string type, string placement) ad, string result) =>
+    private void Report(string name, (string type, string placement) ad, string result) => Report(world, name, ad, result);
+
+    private static void Report(World world, string name, (string type, string placement) ad, string result) =>
         GamePlatform.Of(world).analytics.ReportEvent(name,
         [
             new("ad_type", ad.type),
             new("placement", ad.placement),
             new("result", result),
-            new("connection", Connected),
+            new("connection", Connected(world)),
         ]);
 }

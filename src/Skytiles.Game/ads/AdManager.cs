@@ -49,13 +49,16 @@ public sealed partial class AdManager : Component, IAdManager
             sdk.InitializeSdk();
         }
         else
+        {
             session.ResumeLostRetries(this);
+            session.Release(this);
+        }
         UpdateRateBtn();
     }
 
     /// <summary>
     /// The SDK's handlers are bound once per process; each event goes to the ad manager of the scene loaded at the
-    /// time, since an earlier one's delayed calls and scene are gone with it.
+    /// time (or waits for the next one), since an earlier one's delayed calls and scene are gone with it.
     /// </summary>
     private static AdManager? Live(World world) => world.scene.FindObjectOfType<AdManager>();
 
@@ -109,5 +112,5 @@ public sealed partial class AdManager : Component, IAdManager
     /// <summary>2, 4, 8, 16, 32 and then 64 seconds for the attempt-th failure in a row.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2, Math.Min(MaxRetryPower, attempt));
 
-    private bool Connected => GamePlatform.Of(world).reachability.internetReachability != NetworkReachability.NotReachable;
+    private static bool Connected(World world) => GamePlatform.Of(world).reachability.internetReachability != NetworkReachability.NotReachable;
 }

@@ -97,4 +97,29 @@ public class RetryTests : ProcessStateTest
         Assert.True(f.am.IsInvoking(nameof(AdManager.LoadRewardedAd)));
         Assert.Equal(["fail"], f.Results("video_ads_start", "rewarded"));
     }
+
+    [Fact]
+    public void A_load_answered_in_a_scene_without_an_ad_manager_is_handled_by_the_next_one()
+    {
+        var f = new AdFixture(s => s.bannerRefreshSeconds = 5);
+        f.UntilReady();
+        f.world.SceneManager.Register(0, "Menu", _ => { });
+        f.am.ShowRewarded();
+        f.CloseAd();
+
+        // The reload after the close fails while the menu is up; its banner goes on reloading there.
+        f.script.fillRate = 0;
+        f.world.SceneManager.LoadScene(0);
+        int banners = f.Ad("video_ads_watch", "banner").Count;
+        f.Seconds(1);
+        f.script.fillRate = 1;
+        f.Seconds(5);
+        Assert.Null(f.world.scene.FindObjectOfType<AdManager>());
+        Assert.Equal(banners + 1, f.Ad("video_ads_watch", "banner").Count);
+
+        f.LoadScene();
+        Assert.Equal(1, f.am.retryAttemptRewarded);
+        Assert.True(f.am.IsInvoking(nameof(AdManager.LoadRewardedAd)));
+        Assert.True(f.host.RunUntil(f.am.IsRewardedReady, 200));
+    }
 }
