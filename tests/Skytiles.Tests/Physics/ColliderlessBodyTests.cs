@@ -6,32 +6,17 @@ namespace Skytiles.Tests.Physics;
 /// <summary>A kinematic body without colliders rides along with its transform and is where it stands once that matters.</summary>
 public class ColliderlessBodyTests
 {
-    private static (Fixture f, Rigidbody runner, GameObject tile, Rigidbody body) CarriedTile()
+    private static (Fixture f, GameObject tile, Rigidbody body) CarriedTile()
     {
         var f = new Fixture();
-        f.Floor(9);
-        var runner = f.Capsule(new Vector3(-3, 0.02f, 0));
-        var tile = new GameObject("carried") { layer = 14 };
-        var box = tile.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.9f, 0.2f, 0.9f);
-        box.enabled = false;
-        var body = tile.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        tile.transform.SetParent(runner.transform, false);
-        tile.transform.localPosition = new Vector3(0, 2.5f, -0.6f);
-        f.Steps(5);
-        for (int i = 0; i < 40; i++)
-        {
-            runner.velocity = new Vector3(3, runner.velocity.Y, 0);
-            f.Steps(1);
-        }
-        return (f, runner, tile, body);
+        var (tile, body) = f.CarriedTile(colliderOn: false);
+        return (f, tile, body);
     }
 
     [Fact]
     public void A_carried_body_reports_the_pose_it_rides_at()
     {
-        var (_, _, tile, body) = CarriedTile();
+        var (_, tile, body) = CarriedTile();
         Assert.True(tile.transform.position.X > -1.5f);
         Assert.Equal(tile.transform.position, body.position);
         Assert.Equal(tile.transform.rotation, body.rotation);
@@ -40,7 +25,7 @@ public class ColliderlessBodyTests
     [Fact]
     public void A_carried_body_dropped_as_dynamic_falls_from_where_it_rode()
     {
-        var (f, _, tile, body) = CarriedTile();
+        var (f, tile, body) = CarriedTile();
         tile.transform.SetParent(null);
         f.Steps(1);
         var start = tile.transform.position;
@@ -60,7 +45,7 @@ public class ColliderlessBodyTests
     [Fact]
     public void A_carried_body_given_its_collider_back_is_hit_where_it_stands()
     {
-        var (f, _, tile, _) = CarriedTile();
+        var (f, tile, _) = CarriedTile();
         tile.transform.SetParent(null);
         tile.transform.position = new Vector3(2, 0.5f, 1);
         f.Steps(1);

@@ -55,4 +55,29 @@ internal sealed class Fixture
     }
 
     public void Steps(int n) => host.RunFrames(n);
+
+    /// <summary>
+    /// A kinematic tile on layer 14 with a box collider (switched off unless <paramref name="colliderOn"/>),
+    /// carried 2.5 m above a runner's back while the runner runs 40 steps along +x over a floor.
+    /// </summary>
+    public (GameObject tile, Rigidbody body) CarriedTile(bool colliderOn)
+    {
+        Floor(9);
+        var runner = Capsule(new Vector3(-3, 0.02f, 0));
+        var tile = new GameObject("carried") { layer = 14 };
+        var box = tile.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.9f, 0.2f, 0.9f);
+        box.enabled = colliderOn;
+        var body = tile.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        tile.transform.SetParent(runner.transform, false);
+        tile.transform.localPosition = new Vector3(0, 2.5f, -0.6f);
+        Steps(5);
+        for (int i = 0; i < 40; i++)
+        {
+            runner.velocity = new Vector3(3, runner.velocity.Y, 0);
+            Steps(1);
+        }
+        return (tile, body);
+    }
 }

@@ -16,20 +16,7 @@ public class InertBodyTests
         var f = new Fixture();
         for (int layer = 0; layer < 32; layer++)
             f.physics.IgnoreLayerCollision(Carried, layer);
-        f.Floor(9);
-        var runner = f.Capsule(new Vector3(-3, 0.02f, 0));
-        var tile = new GameObject("carried") { layer = Carried };
-        tile.AddComponent<BoxCollider>().size = new Vector3(0.9f, 0.2f, 0.9f);
-        var body = tile.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        tile.transform.SetParent(runner.transform, false);
-        tile.transform.localPosition = new Vector3(0, 2.5f, -0.6f);
-        f.Steps(5);
-        for (int i = 0; i < 40; i++)
-        {
-            runner.velocity = new Vector3(3, runner.velocity.Y, 0);
-            f.Steps(1);
-        }
+        var (tile, body) = f.CarriedTile(colliderOn: true);
         return (f, tile, body);
     }
 
