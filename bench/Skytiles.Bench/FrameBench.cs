@@ -4,8 +4,8 @@ namespace Skytiles.Bench;
 
 /// <summary>
 /// Whole headless frames of matches that the autopilot plays, one case per variant, measured one after the
-/// other in one run: per-frame and per-step milliseconds, bytes allocated and gen-0 collections over 60 s of
-/// running matches, after a whole match has been played.
+/// other in one run: 3,000 frames timed and, between them, 3,000 physics steps timed, with the bytes allocated
+/// and gen-0 collections over all of them (two minutes of running matches), after a whole match has been played.
 /// </summary>
 internal static class FrameBench
 {

@@ -59,7 +59,10 @@ internal sealed class PlayedGame
                 _host.Frame();
                 continue;
             }
+            // Every other frame times its physics step instead of itself, so neither clock weighs on the other figure.
             var physics = _world.scene.Physics;
+            bool stepFrame = (i & 1) == 1;
+            physics.timeSteps = stepFrame;
             long stepTicks = physics.stepTicks;
             int gen0 = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -68,8 +71,10 @@ internal sealed class PlayedGame
             clock.Stop();
             figures.bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             figures.gen0 += GC.CollectionCount(0) - gen0;
-            figures.frameMs.Add(clock.Elapsed.TotalMilliseconds);
-            if (_world.scene.Physics == physics)
+            figures.frames++;
+            if (!stepFrame)
+                figures.frameMs.Add(clock.Elapsed.TotalMilliseconds);
+            else if (_world.scene.Physics == physics)
                 figures.physicsMs.Add((physics.stepTicks - stepTicks) * 1000.0 / Stopwatch.Frequency);
             figures.runners = Math.Max(figures.runners, BotsSpawner.bots);
         }
@@ -114,6 +119,7 @@ internal sealed class FrameFigures(int samples)
     public readonly List<double> frameMs = new(samples);
     public readonly List<double> physicsMs = new(samples);
     public long bytes;
+    public int frames;
     public int gen0;
     public int matches;
     public int runners;
@@ -123,7 +129,7 @@ internal sealed class FrameFigures(int samples)
     {
         result.AddPercentiles(name + "Frame", frameMs);
         result.AddPercentiles(name + "Physics", physicsMs);
-        result.Figures[name + "BytesPerFrame"] = (double)bytes / frameMs.Count;
+        result.Figures[name + "BytesPerFrame"] = (double)bytes / frames;
         result.Figures[name + "Gen0InMatch"] = gen0;
         result.Figures[name + "Matches"] = matches;
         result.Figures[name + "Runners"] = runners;

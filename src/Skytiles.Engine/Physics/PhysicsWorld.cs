@@ -65,14 +65,20 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => !_layers.Collides(layer1, layer2);
 
-    /// <summary>Time spent in steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks, for benchmarks.</summary>
+    /// <summary>
+    /// Whether steps are timed into <see cref="stepTicks"/>: off unless a bench asks, as reading the clock is
+    /// not free on every machine.
+    /// </summary>
+    public bool timeSteps { get; set; }
+
+    /// <summary>Time spent in timed steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
     public long stepTicks { get; private set; }
 
     internal void Step(float dt)
     {
         if (_disposed)
             return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = timeSteps ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         _dt = dt;
         Flush();
         PushPoses();
@@ -83,7 +89,8 @@ public sealed partial class PhysicsWorld
         PullPoses();
         UpdateTriggers();
         _steps++;
-        stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        if (timeSteps)
+            stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     internal void Dispose()
