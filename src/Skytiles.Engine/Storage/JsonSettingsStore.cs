@@ -83,7 +83,7 @@ public sealed class JsonSettingsStore : ISettingsStore
         foreach (var (k, v) in read.values)
             _values[k] = v;
         var aside = SetAside(copy: true);
-        Warn($"settings file {FilePath} had entries no save writes; {Kept(aside)}, dropped {string.Join(", ", read.problems)} and kept the other {read.values.Count} keys");
+        Warn($"settings file {FilePath} had entries no save writes; {Kept(aside)}, dropped {string.Join(", ", read.problems)} and kept the good ones ({string.Join(", ", read.values.Keys)})");
         _dirty = true;
         Save();
     }
