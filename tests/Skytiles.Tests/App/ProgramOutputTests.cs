@@ -71,9 +71,11 @@ public sealed class ProgramOutputTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    [InlineData(":87")]
+    [InlineData(":absent")]
     public async Task Without_a_display_the_window_mode_says_so_and_exits_2(string? display)
     {
+        if (display == ":absent")
+            display = ":" + Enumerable.Range(87, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
         var run = new ProgramRun(["--seconds", "1", "--data", _data.path], new Dictionary<string, string?> { ["DISPLAY"] = display });
         var (code, stderr) = await run.Exit();
         Assert.Equal(2, code);
