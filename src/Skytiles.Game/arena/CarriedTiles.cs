@@ -60,6 +60,21 @@ public static class CarriedTiles
         tiles.Add(tile);
     }
 
+    /// <summary>Carries a tile as the bots do, its collider off: it meets nothing, so it costs the physics nothing while it rides along.</summary>
+    public static void CarryBare(GameObject tile, GameObject holder, List<GameObject> tiles, int below)
+    {
+        SetCollider(tile, false);
+        Carry(tile, holder, tiles, below);
+    }
+
+    /// <summary>Switches a tile's box collider, as a bot's tile goes onto its back and back into a hole.</summary>
+    public static void SetCollider(GameObject tile, bool on)
+    {
+        var box = tile.GetComponent<BoxCollider>();
+        if (box != null)
+            box.enabled = on;
+    }
+
     /// <summary>Hangs a tile under the holder as the stack's next one, <paramref name="below"/> tiles being under it.</summary>
     public static void Stack(GameObject tile, GameObject holder, int below)
     {

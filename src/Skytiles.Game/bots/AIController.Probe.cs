@@ -60,7 +60,7 @@ public sealed partial class AIController
     {
         tileCount--;
         var tile = CarriedTiles.LayTop(tiles, cellX, yShift, z_, GD);
-        SetCollider(tile, true);
+        CarriedTiles.SetCollider(tile, true);
         jumped = false;
         BotStats.Of(world).tilesLaid++;
     }

@@ -43,17 +43,8 @@ public sealed partial class AIController
     {
         if (!CarriedTiles.Collectable(tile))
             return;
-        // A carried tile meets nothing; without its collider it costs the physics nothing while it rides along.
-        SetCollider(tile, false);
-        CarriedTiles.Carry(tile, holder!, tiles, tileCount);
+        CarriedTiles.CarryBare(tile, holder!, tiles, tileCount);
         tileCount++;
-    }
-
-    private static void SetCollider(GameObject tile, bool on)
-    {
-        var box = tile.GetComponent<BoxCollider>();
-        if (box != null)
-            box.enabled = on;
     }
 
     /// <summary>A bump knocks up to three carried tiles off the top of the stack.</summary>

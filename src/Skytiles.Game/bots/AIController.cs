@@ -48,20 +48,11 @@ public sealed partial class AIController : Component, ITileCollector
         a = GetComponentInChildren<Animator>();
         RB = GetComponent<Rigidbody>();
         GD = FindObjectOfType<GridGenerator>();
-        var canvas = transform.Find("CanvasEnemy");
-        panel = canvas != null && canvas.childCount > 0 ? canvas.GetChild(0) : null;
-        SelectFlag();
+        panel = BotTag.Panel(transform);
+        BotTag.ShowFlag(Flag, Random);
         StartCoroutine(UpdateRND());
         StartCoroutine(IsGrounded());
         a?.SetFloat("rnd", Random.Range(0f, 1f));
-    }
-
-    /// <summary>The bots' shared weighted flag choice; a missing picture leaves the tag's own.</summary>
-    public void SelectFlag()
-    {
-        var picture = FlagsAndNames.Choose(Random);
-        if (picture != null && Flag != null)
-            Flag.texture = picture;
     }
 
     protected override void Update()
@@ -79,9 +70,8 @@ public sealed partial class AIController : Component, ITileCollector
         levelStarted = true;
 
         var position = transform.position;
-        var n = Vec3.Normalized(center - position);
-        dir = new Vector2(n.X, n.Z);
-        speedUp = speedUp < TopSpeedUp ? speedUp + SpeedUpStep : TopSpeedUp;
+        dir = BotSteering.Heading(position, center);
+        speedUp = BotSteering.Ramp(speedUp, SpeedUpStep, TopSpeedUp);
         float length = dir.Length();
         if (length > treshold)
         {

@@ -43,17 +43,8 @@ public sealed partial class AIRaceController
     {
         if (!CarriedTiles.Collectable(tile))
             return;
-        // A carried tile meets nothing; without its collider it costs the physics nothing while it rides along.
-        SetCollider(tile, false);
-        CarriedTiles.Carry(tile, holder!, tiles, tileCount);
+        CarriedTiles.CarryBare(tile, holder!, tiles, tileCount);
         tileCount++;
-    }
-
-    private static void SetCollider(GameObject tile, bool on)
-    {
-        var box = tile.GetComponent<BoxCollider>();
-        if (box != null)
-            box.enabled = on;
     }
 
     /// <summary>
@@ -92,7 +83,7 @@ public sealed partial class AIRaceController
             return;
         tileCount--;
         var tile = CarriedTiles.LayTop(tiles, cellX, yShift, z_, GD);
-        SetCollider(tile, true);
+        CarriedTiles.SetCollider(tile, true);
         BotStats.Of(world).tilesLaid++;
     }
 }

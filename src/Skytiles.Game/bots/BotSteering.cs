@@ -3,7 +3,7 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>What the arena bot and the race bot do alike when they steer: search a sphere for fresh tiles, and turn.</summary>
+/// <summary>What the arena bot and the race bot do alike when they steer: search a sphere for fresh tiles, head for one, speed up, and turn.</summary>
 public static class BotSteering
 {
     /// <summary>
@@ -24,6 +24,16 @@ public static class BotSteering
     {
         public Collider[] found = new Collider[256];
     }
+
+    /// <summary>The flat part of the unit vector from a bot to its target: shorter, so slower, the more the target lies above or below.</summary>
+    public static Vector2 Heading(Vector3 bot, Vector3 target)
+    {
+        var n = Vec3.Normalized(target - bot);
+        return new Vector2(n.X, n.Z);
+    }
+
+    /// <summary>A bot's speed factor one frame on: up by <paramref name="step"/> a frame until it holds at <paramref name="top"/>.</summary>
+    public static float Ramp(float speedUp, float step, float top) => speedUp < top ? speedUp + step : top;
 
     /// <summary>Turns a bot towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
     public static void SmoothLook(Transform bot, Vector3 lookPos, float k, GameTime time)

@@ -80,7 +80,7 @@ public static class BotTemplates
     /// <summary>The "CanvasEnemy" name tag at <paramref name="height"/> over the bot: its first child holds the flag and the name.</summary>
     public static (Text name, Image flag) NameTag(GameObject bot, float height = 1.75f)
     {
-        var canvasObject = Child(bot, "CanvasEnemy", new Vector3(0, height, 0));
+        var canvasObject = Child(bot, BotTag.CanvasName, new Vector3(0, height, 0));
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = 0.008f;

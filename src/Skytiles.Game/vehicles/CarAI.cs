@@ -64,8 +64,7 @@ public sealed partial class CarAI : Component
 
     protected override void Start()
     {
-        var tag = transform.Find("CanvasEnemy");
-        panel = tag != null && tag.childCount > 0 ? tag.GetChild(0) : null;
+        panel = BotTag.Panel(transform);
         r = GetComponent<Rigidbody>();
         rads = new float[grids.Length];
         if (curGrid < grids.Length && grids[curGrid] is { } floor)
@@ -73,16 +72,8 @@ public sealed partial class CarAI : Component
         StartCoroutine(UpdateRND());
         StartCoroutine(CheckGround());
         player = FindObjectOfType<CarControllerMine>();
-        SelectFlag();
+        BotTag.ShowFlag(Flag, Random);
         camera = Camera.Main(gameObject.Scene!)?.transform;
-    }
-
-    /// <summary>The bots' shared weighted flag choice; a missing picture leaves the tag's own.</summary>
-    public void SelectFlag()
-    {
-        var picture = FlagsAndNames.Choose(Random);
-        if (picture != null && Flag != null)
-            Flag.texture = picture;
     }
 
     protected override void FixedUpdate()
