@@ -104,23 +104,24 @@ public class TileCollectTests : ProcessStateTest
         Assert.Equal(0, arena.world.exceptionCount);
     }
 
-    // Only a collision with a touched tile ends a jump this way; a laid tile under the runner does not.
+    // Only a collision with a touched tile ends a jump this way; a laid tile under the runner does not. The ground
+    // snap that catches a landing runner on the tile's top counts as that collision, as a body coming down does.
     [Theory]
-    [InlineData(TileLayers.Touched, false)]
-    [InlineData(TileLayers.Laid, true)]
-    public void Landing_on_a_touched_tile_clears_jumped_and_falling(int layer, bool stillJumped)
+    [InlineData(TileLayers.Touched, false, false)]
+    [InlineData(TileLayers.Laid, true, false)]
+    [InlineData(TileLayers.Touched, false, true)]
+    [InlineData(TileLayers.Laid, true, true)]
+    public void Landing_on_a_touched_tile_clears_jumped_and_falling(int layer, bool stillJumped, bool snap)
     {
         var arena = new RunnerArena();
         arena.world.scene.Add(arena.NewTile(RunnerArena.CellCentre(0, 0), layer));
         var runner = arena.SpawnRunner(RunnerArena.CellCentre(0, 0) + new Vector3(0, 1, 0));
-        // The ground snap would hold the runner on the tile's top without a contact; without it the runner
-        // comes down onto the tile through a real one.
-        runner.GetComponent<GroundSnap>()!.enabled = false;
+        runner.GetComponent<GroundSnap>()!.enabled = snap;
         arena.host.Frame();
         runner.jumped = true;
         runner.isFalling = true;
 
-        Assert.True(arena.host.RunUntil(() => runner.transform.position.Y < 0, 100));
+        Assert.True(arena.host.RunUntil(() => runner.transform.position.Y < 0.05f, 100));
         arena.host.RunFrames(5);
 
         Assert.Equal(stillJumped, runner.jumped);
