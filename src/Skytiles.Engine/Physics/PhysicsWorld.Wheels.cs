@@ -62,7 +62,13 @@ public sealed partial class PhysicsWorld
         float weight = share * MathF.Max(0, Vector3.Dot(-gravity, up));
         var spring = w.suspensionSpring;
         // The spring carries the wheel's share of the weight at the rest point, so the car rides there.
-        float load = MathF.Max(0, weight + spring.spring * (compression - spring.targetPosition * travel) + spring.damper * compressing);
+        float load = weight + spring.spring * (compression - spring.targetPosition * travel) + spring.damper * compressing;
+        // The body pulls away faster than the spring can push the wheel after it: the tyre has left the ground.
+        if (load <= 0)
+        {
+            Airborne(w, radius);
+            return;
+        }
 
         var steer = Quaternion.CreateFromAxisAngle(up, w.steerAngle * (MathF.PI / 180f));
         var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, bodyRot), steer);

@@ -110,4 +110,21 @@ public class WheelTests
         Assert.True(wheels[0].rpm > 0);
         Assert.Same(wheels[0].attachedRigidbody, wheels[3].attachedRigidbody);
     }
+
+    // A body thrown upwards off its wheels leaves the ground at once: a wheel whose suspension would have to
+    // pull the body down to stay in touch carries nothing and grips nothing, as a wheel in the air.
+    [Fact]
+    public void Wheels_of_a_car_thrown_upwards_leave_the_ground_on_the_next_step()
+    {
+        var f = Ground();
+        var (rb, wheels) = Car(f, new Vector3(0, 0.6f, 0));
+        f.Steps(150);
+        Assert.All(wheels, w => Assert.True(w.isGrounded));
+
+        rb.AddForce(new Vector3(2, 7, 0), ForceMode.VelocityChange);
+        f.Steps(1);
+
+        Assert.All(wheels, w => Assert.False(w.GetGroundHit(out var hit) || hit.normal != Vector3.Zero));
+        Assert.Equal(2f, rb.velocity.X, 1);
+    }
 }
