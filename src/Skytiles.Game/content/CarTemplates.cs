@@ -81,7 +81,8 @@ public static class CarTemplates
         drive.m_FullTorqueOverAllWheels = 40000;
         drive.m_ReverseTorque = 2000;
         drive.m_Downforce = 10;
-        drive.m_Topspeed = 30;
+        // With the hops no longer stacking, a landing throws the car on fast; faster than this it leaves a floor in two hops.
+        drive.m_Topspeed = 20;
         drive.m_SlipLimit = SlipLimit;
         drive.m_BrakeTorque = 1500;
         drive.torqueSpread = 0.2f;
