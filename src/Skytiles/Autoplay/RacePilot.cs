@@ -6,22 +6,25 @@ namespace Skytiles.Autoplay;
 
 /// <summary>
 /// A scripted player for the race, using the pointer like a person: it taps the start screen, then keeps one
-/// finger down from "GO!" to the finish and slides it sideways to turn the runner towards the track's middle
-/// a few units ahead. The finger never lifts while running, so the runner keeps its speed and lays its tiles
-/// over every hole it meets.
+/// finger down from "GO!" to the finish and slides it sideways to turn the runner a few units ahead, onto
+/// fresh ground away from the other runners. The finger never lifts while running, so the runner keeps its
+/// speed and lays its tiles over every hole it meets.
 /// </summary>
 internal sealed class RacePilot
 {
     // How far along the track the runner aims, and how many degrees off course give a full sideways slide.
     private const float LookAhead = 6f;
 
-    // Near the aim, the fresh tile closest to it: a person steers round the holes other runners have left.
+    // Where the pilot looks for fresh ground round its aim, and how ground and crowds round a tile are counted.
     private const float TileSearch = 5f;
     private const float MinAhead = 1.5f;
     private const float FullTurnDegrees = 20f;
     private const float MaxSlide = 0.9f;
 
-    private readonly Collider[] _found = new Collider[64];
+    private const float GroundRound = 2f, Crowd = 2.5f;
+
+    private readonly Collider[] _found = new Collider[128];
+    private readonly Collider[] _round = new Collider[64];
     private readonly MatchHands _hands = new();
     private Scene? _scene;
     private GridGenerator? _track;
@@ -59,22 +62,34 @@ internal sealed class RacePilot
         return Math.Clamp(off / FullTurnDegrees, -MaxSlide, MaxSlide);
     }
 
-    /// <summary>The track's middle a little ahead, or the fresh tile nearest that point when there is one ahead.</summary>
+    /// <summary>
+    /// The track's middle a little ahead, or the fresh tile near it with the most fresh ground round it and no
+    /// runner on it: a person steers round the holes the pack in front has left and keeps a stock of tiles.
+    /// </summary>
     private Vector3 Aim(Vector3 at)
     {
         float z = at.Z + LookAhead;
         var middle = new Vector3(_track!.sinVal(z), at.Y, z);
-        int n = _track.Physics.OverlapSphereNonAlloc(middle, TileSearch, _found, 1 << TileLayers.Fresh);
+        var physics = _track.Physics;
+        int n = physics.OverlapSphereNonAlloc(middle, TileSearch, _found, 1 << TileLayers.Fresh);
         var best = middle;
-        float bestDistance = float.PositiveInfinity;
+        float bestScore = float.PositiveInfinity;
         for (int i = 0; i < n; i++)
         {
             var p = _found[i].transform.position;
-            float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(middle.X, middle.Z));
-            if (p.Z > at.Z + MinAhead && d < bestDistance)
+            if (p.Z <= at.Z + MinAhead)
+                continue;
+            float offMiddle = MathF.Abs(p.X - _track.sinVal(p.Z));
+            float score = 0.3f * offMiddle + 0.1f * Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z));
+            if (score >= bestScore)
+                continue;
+            // Fresh ground round the tile, and other runners near it, which eat it before the player gets there.
+            score -= 0.25f * physics.OverlapSphereNonAlloc(p, GroundRound, _round, 1 << TileLayers.Fresh);
+            score += 2f * physics.OverlapSphereNonAlloc(p, Crowd, _round, 1 << TileLayers.Body);
+            if (score < bestScore)
             {
                 best = p;
-                bestDistance = d;
+                bestScore = score;
             }
         }
         return best;

@@ -43,4 +43,28 @@ public class RaceAutoplayTests : ProcessStateTest
         Assert.True(world.scene.FindObjectOfType<GridGenerator>()!.isRace);
         Assert.Equal(0, world.exceptionCount);
     }
+
+    // Played well, a race is won or placed from any slot: the pilot weaves through the holes of the pack in
+    // front on the fresh ground beside them, keeps a stock of tiles, and crosses the finish line.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_pilot_steering_round_the_packs_holes_reaches_the_finish(int seed)
+    {
+        var world = new World(seed);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Race });
+        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 500));
+        var finishZ = world.scene.FindObjectOfType<GridGenerator>()!.finishP!.transform.position.Z;
+
+        Assert.True(host.RunUntil(() => BattleController.hasEnded, 50 * 70));
+
+        var runner = world.scene.FindObjectOfType<PlayerController>();
+        Assert.True(runner != null, "the runner fell");
+        Assert.True(runner.transform.position.Z > finishZ);
+        Assert.Equal(0, world.exceptionCount);
+    }
 }
