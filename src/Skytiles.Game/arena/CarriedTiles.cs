@@ -4,7 +4,7 @@ using Skytiles.Engine;
 namespace Skytiles.Game;
 
 /// <summary>
-/// A runner's tiles, from the floor to its back and into a hole: <see cref="Touch"/> a fresh tile entered,
+/// A runner's tiles, from the floor to its back and into a hole: <see cref="TouchAndCollect"/> a fresh tile entered,
 /// <see cref="DelayedCollect"/> or <see cref="Collectable"/> then <see cref="Carry"/> to take it,
 /// <see cref="LayTop"/> over a hole, <see cref="Shed"/> in a bump. Each runner keeps its own count and delay.
 /// </summary>
@@ -51,6 +51,13 @@ public static class CarriedTiles
     /// </summary>
     public static CollectAfter DelayedCollect<T>(T runner, GameObject tile, float delay) where T : Component, ITileCollector =>
         runner.RentRoutine<CollectAfter>().Set(runner, tile, delay, runner.Time);
+
+    /// <summary><see cref="Touch"/>es a fresh tile a runner entered and runs its <see cref="DelayedCollect"/> on the runner.</summary>
+    public static void TouchAndCollect<T>(T runner, GameObject tile, float delay) where T : Component, ITileCollector
+    {
+        Touch(tile);
+        runner.RunRoutine(DelayedCollect(runner, tile, delay));
+    }
 
     /// <summary>Puts a tile on top of a runner's stack of <paramref name="below"/> tiles; the runner counts it.</summary>
     public static void Carry(GameObject tile, GameObject holder, List<GameObject> tiles, int below)

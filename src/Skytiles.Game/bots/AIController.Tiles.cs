@@ -10,15 +10,13 @@ public sealed partial class AIController
     protected override void OnTriggerEnter(Collider other)
     {
         var entered = other.gameObject;
-        if (entered.layer == TileLayers.Chunk)
-            FloorChunks.Open(entered);
+        FloorChunks.OpenEntered(entered);
         if (!levelStarted)
             return;
         if (entered.layer == TileLayers.Fresh)
         {
             NewTarget(0);
-            CarriedTiles.Touch(entered);
-            RunRoutine(DelayedCollect(entered));
+            CarriedTiles.TouchAndCollect(this, entered, CollectDelay);
             jumped = false;
         }
         if (entered.layer == TileLayers.Body)
@@ -35,8 +33,6 @@ public sealed partial class AIController
         if (levelStarted && CarriedTiles.Collectable(other.gameObject))
             CollectTile(other.gameObject);
     }
-
-    private CollectAfter DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay);
 
     /// <summary>Stacks a touched tile on the bot's back; a tile already taken (by this bot or another) is left alone.</summary>
     public void CollectTile(GameObject tile)

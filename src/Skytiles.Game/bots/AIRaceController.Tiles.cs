@@ -18,19 +18,15 @@ public sealed partial class AIRaceController
     protected override void OnTriggerEnter(Collider other)
     {
         var entered = other.gameObject;
-        if (entered.layer == TileLayers.Chunk)
-            FloorChunks.Open(entered);
+        FloorChunks.OpenEntered(entered);
         if (!levelStarted)
             return;
         if (entered.layer == TileLayers.Fresh)
         {
             NewTarget(0);
-            CarriedTiles.Touch(entered);
-            RunRoutine(DelayedCollect(entered));
+            CarriedTiles.TouchAndCollect(this, entered, CollectDelay);
         }
     }
-
-    private CollectAfter DelayedCollect(GameObject tile) => CarriedTiles.DelayedCollect(this, tile, CollectDelay);
 
     protected override void OnTriggerExit(Collider other)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
@@ -12,14 +11,12 @@ public sealed partial class PlayerController
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        if (go.layer == TileLayers.Chunk)
-            FloorChunks.Open(go);
+        FloorChunks.OpenEntered(go);
         if (!levelStarted)
             return;
         if (go.layer == TileLayers.Fresh)
         {
-            CarriedTiles.Touch(go);
-            RunRoutine(DelayedCollect(go));
+            CarriedTiles.TouchAndCollect(this, go, CollectDelay);
             isFalling = false;
             jumped = false;
         }
@@ -61,10 +58,6 @@ public sealed partial class PlayerController
 
     /// <summary>Drops up to three tiles off the top of the stack; they fly off and vanish.</summary>
     public void RemoveTileOnCollision() => tileCount -= CarriedTiles.Shed(tiles, RB!);
-
-    /// <summary>Collects a touched tile on the first frame after the delay, unless leaving it did so already.</summary>
-    public IEnumerator DelayedCollect(GameObject tileCollected) =>
-        CarriedTiles.DelayedCollect(this, tileCollected, CollectDelay);
 
     private void Bump(Collider other)
     {

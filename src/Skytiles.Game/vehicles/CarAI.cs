@@ -155,12 +155,8 @@ public sealed partial class CarAI : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        if (go.layer == TileLayers.Chunk)
-        {
-            FloorChunks.Open(go);
-            if (player != null && player.futureGrid < curGrid && levelStarted)
-                ShowSimplified(go.transform);
-        }
+        if (FloorChunks.OpenEntered(go) && player != null && player.futureGrid < curGrid && levelStarted)
+            ShowSimplified(go.transform);
         if (!levelStarted || go.layer != TileLayers.Fresh)
             return;
         CarParts.MarkTouched(go);

@@ -178,8 +178,7 @@ public sealed class CarControllerMine : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        if (go.layer == TileLayers.Chunk)
-            FloorChunks.Open(go);
+        FloorChunks.OpenEntered(go);
         if (!levelStarted || go.layer != TileLayers.Fresh)
             return;
         CarParts.MarkTouched(go);
