@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
 
-    private readonly List<Collider> _overlaps = new();
+    private const int QueryRoom = 2048;
+    private readonly List<Collider> _overlaps = new(QueryRoom);
     private int _queryMask;
     private bool _queryTriggers;
     private Jitter2.Dynamics.RigidBody? _queryIgnore;
