@@ -9,6 +9,7 @@ internal static class BenchCommand
         ["draw"] = DrawBench.Run,
         ["frame"] = FrameBench.Run,
         ["build"] = BuildBench.Run,
+        ["soak"] = SoakBench.Run,
         ["demo"] = DemoWindow.Run,
     };
 

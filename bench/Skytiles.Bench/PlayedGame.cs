@@ -35,6 +35,9 @@ internal sealed class PlayedGame
 
     public World World => _world;
 
+    /// <summary>Plays on for <paramref name="seconds"/> of game time, measured or not.</summary>
+    public void Play(float seconds) => _host.RunSeconds(seconds);
+
     private static bool Running => BattleController.hasBegan && !BattleController.hasEnded;
 
     /// <summary>Plays until the second match is running: the first one is played whole, unmeasured.</summary>

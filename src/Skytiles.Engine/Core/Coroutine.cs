@@ -40,6 +40,7 @@ public sealed class Coroutine
         scheduler.Recycle(top);
         while (_outer is { Count: > 0 })
             scheduler.Recycle(_outer.Pop());
+        waitingFor = null;
     }
 
     internal void Nest(IEnumerator nested)

@@ -73,6 +73,8 @@ internal sealed class RoutineScheduler(World world)
             _running.Add(co);
     }
 
+    private static readonly IEnumerator EmptyRoutine = Array.Empty<object>().GetEnumerator();
+
     public T Rent<T>() where T : ReusableRoutine, new() =>
         _pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
 
@@ -90,8 +92,12 @@ internal sealed class RoutineScheduler(World world)
     private void Retire(Coroutine co)
     {
         co.Release(this);
-        if (co.pooled)
-            _spareRuns.Push(co);
+        if (!co.pooled)
+            return;
+        // A spare keeps nothing of its last run, so no ended scene stays reachable through it.
+        co.Reuse(null!, EmptyRoutine);
+        co.isDone = true;
+        _spareRuns.Push(co);
     }
 
     public void Stop(Coroutine? co)

@@ -16,6 +16,10 @@ public static class BotSteering
         int count;
         while ((count = physics.OverlapSphereNonAlloc(centre, radius, buffer.found, 1 << TileLayers.Fresh)) == buffer.found.Length)
             buffer.found = new Collider[buffer.found.Length * 2];
+        // What the last search found beyond this one's end is let go, so no ended match stays reachable through it.
+        if (count < buffer.used)
+            Array.Clear(buffer.found, count, buffer.used - count);
+        buffer.used = count;
         found = buffer.found;
         return count;
     }
@@ -23,6 +27,7 @@ public static class BotSteering
     private sealed class FoundTiles
     {
         public Collider[] found = new Collider[256];
+        public int used;
     }
 
     /// <summary>The flat part of the unit vector from a bot to its target: shorter, so slower, the more the target lies above or below.</summary>

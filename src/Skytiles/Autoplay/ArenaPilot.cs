@@ -25,7 +25,11 @@ internal sealed class ArenaPilot(int seed)
     public void Step(World world)
     {
         if (_hands.Enter(world.scene))
+        {
+            // Nothing of the last match is held on to.
             _target = null;
+            Array.Clear(_found);
+        }
         if (!_hands.Running(world))
             return;
         Steer(world);

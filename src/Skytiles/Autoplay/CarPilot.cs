@@ -81,6 +81,7 @@ internal sealed class CarPilot(int seed)
     private void Enter(Scene scene)
     {
         _scene = scene;
+        Array.Clear(_found);
         _bc = null;
         _car = null;
         _drives = false;

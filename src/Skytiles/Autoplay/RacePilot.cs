@@ -36,6 +36,7 @@ internal sealed class RacePilot
         {
             _scene = world.scene;
             _track = _scene.FindObjectOfType<GridGenerator>();
+            Array.Clear(_found);
         }
         if (_track is null || !_track.isRace)
             return false;
