@@ -17,7 +17,12 @@ public static class MatchScene
         var mode = scene.World.GetOrAddService<GameOptions>().mode;
         var cars = mode == MatchMode.Cars ? new CarsContent() : null;
         ArenaLayers.Apply(scene.Physics);
-        scene.Add(cars is null ? CameraRig(RunnerCameraDistance, RunnerCameraHeight) : CameraRig(CarsContent.CameraDistance, CarsContent.CameraHeight));
+        scene.Add(mode switch
+        {
+            MatchMode.Cars => CameraRig(CarsContent.CameraDistance, CarsContent.CameraHeight),
+            MatchMode.Race => CameraRig(RaceTrack.CameraDistance, RaceTrack.CameraHeight),
+            _ => CameraRig(RunnerCameraDistance, RunnerCameraHeight),
+        });
         scene.Add(Sun());
         scene.Add(SkyClouds.Build());
 
