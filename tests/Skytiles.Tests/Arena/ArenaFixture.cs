@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Arena;
 
@@ -50,16 +51,8 @@ internal static class ArenaFixture
         world.LoadScene(scene =>
         {
             ArenaLayers.Apply(scene.Physics);
-            var bc = new GameObject("BattleController").AddComponent<BattleController>();
-            var canvas = MatchUi.Canvas();
-            MatchUi.Build(canvas, bc);
-            MatchUi.Cover(canvas, bc);
-            scene.Add(bc.gameObject);
-            scene.Add(canvas);
-            var camera = new GameObject("Camera");
-            camera.AddComponent<Camera>();
-            camera.AddComponent<Cam_Follow>();
-            scene.Add(camera);
+            MatchFixture.Screens(scene);
+            MatchFixture.FollowCamera(scene);
             scene.Add(PlayerSpawnerContent.Build(TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white))));
             generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
             generator.Map = map;

@@ -29,14 +29,30 @@ internal sealed class MatchFixture
     {
         var roster = new GameObject("BotRoster").AddComponent<BotsSpawner>();
         scene.Add(roster.gameObject);
+        return Screens(scene, roster);
+    }
+
+    /// <summary>The controller and its real screens, added to <paramref name="scene"/>; without a roster, the floor generator hands it one.</summary>
+    public static BattleController Screens(Scene scene, BotsSpawner? roster = null)
+    {
         var bc = new GameObject("BattleController").AddComponent<BattleController>();
-        bc.BS = roster;
+        if (roster is not null)
+            bc.BS = roster;
         var canvas = MatchUi.Canvas();
         MatchUi.Build(canvas, bc);
         MatchUi.Cover(canvas, bc);
         scene.Add(bc.gameObject);
         scene.Add(canvas);
         return bc;
+    }
+
+    /// <summary>A bare camera with the match's follow, added to <paramref name="scene"/>.</summary>
+    public static void FollowCamera(Scene scene)
+    {
+        var camera = new GameObject("Camera");
+        camera.AddComponent<Camera>();
+        camera.AddComponent<Cam_Follow>();
+        scene.Add(camera);
     }
 
     public RecordingAnalytics analytics => (RecordingAnalytics)GamePlatform.Of(world).analytics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Race;
 
@@ -26,16 +27,8 @@ internal sealed class RaceFixture
         world.LoadScene(scene =>
         {
             ArenaLayers.Apply(scene.Physics);
-            madeBc = new GameObject("BattleController").AddComponent<BattleController>();
-            var canvas = MatchUi.Canvas();
-            MatchUi.Build(canvas, madeBc);
-            MatchUi.Cover(canvas, madeBc);
-            scene.Add(madeBc.gameObject);
-            scene.Add(canvas);
-            var camera = new GameObject("Camera");
-            camera.AddComponent<Camera>();
-            camera.AddComponent<Cam_Follow>();
-            scene.Add(camera);
+            madeBc = MatchFixture.Screens(scene);
+            MatchFixture.FollowCamera(scene);
             scene.Add(PlayerSpawnerContent.Build(RaceTrack.Tile()));
             made = new GameObject("GridGenerator").AddComponent<GridGenerator>();
             made.mats = FloorMaterials.Candidates();
