@@ -67,11 +67,24 @@ public static class CarriedTiles
         tiles.Add(tile);
     }
 
-    /// <summary>Carries a tile as the bots do, its collider off: it meets nothing, so it costs the physics nothing while it rides along.</summary>
-    public static void CarryBare(GameObject tile, GameObject holder, List<GameObject> tiles, int below)
+    /// <summary>A started runner leaving a touched tile takes it there and then, before its delay is up.</summary>
+    public static void CollectLeft(ITileCollector runner, GameObject left, bool started)
     {
+        if (started && Collectable(left))
+            runner.CollectTile(left);
+    }
+
+    /// <summary>
+    /// Carries a touched tile as the bots do, its collider off (it meets nothing, so it costs the physics nothing
+    /// while it rides along), unless some runner took it already; true when it did, for the bot to count it.
+    /// </summary>
+    public static bool TakeBare(GameObject tile, GameObject holder, List<GameObject> tiles, int below)
+    {
+        if (!Collectable(tile))
+            return false;
         SetCollider(tile, false);
         Carry(tile, holder, tiles, below);
+        return true;
     }
 
     /// <summary>Switches a tile's box collider, as a bot's tile goes onto its back and back into a hole.</summary>

@@ -28,19 +28,13 @@ public sealed partial class AIController
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (levelStarted && CarriedTiles.Collectable(other.gameObject))
-            CollectTile(other.gameObject);
-    }
+    protected override void OnTriggerExit(Collider other) => CarriedTiles.CollectLeft(this, other.gameObject, levelStarted);
 
     /// <summary>Stacks a touched tile on the bot's back; a tile already taken (by this bot or another) is left alone.</summary>
     public void CollectTile(GameObject tile)
     {
-        if (!CarriedTiles.Collectable(tile))
-            return;
-        CarriedTiles.CarryBare(tile, holder!, tiles, tileCount);
-        tileCount++;
+        if (CarriedTiles.TakeBare(tile, holder!, tiles, tileCount))
+            tileCount++;
     }
 
     /// <summary>A bump knocks up to three carried tiles off the top of the stack.</summary>

@@ -19,28 +19,19 @@ public sealed partial class AIRaceController
     {
         var entered = other.gameObject;
         FloorChunks.OpenEntered(entered);
-        if (!levelStarted)
+        if (!levelStarted || entered.layer != TileLayers.Fresh)
             return;
-        if (entered.layer == TileLayers.Fresh)
-        {
-            NewTarget(0);
-            CarriedTiles.TouchAndCollect(this, entered, CollectDelay);
-        }
+        NewTarget(0);
+        CarriedTiles.TouchAndCollect(this, entered, CollectDelay);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (levelStarted && CarriedTiles.Collectable(other.gameObject))
-            CollectTile(other.gameObject);
-    }
+    protected override void OnTriggerExit(Collider other) => CarriedTiles.CollectLeft(this, other.gameObject, levelStarted);
 
     /// <summary>Stacks a touched tile on the bot's back; a tile already taken (by this bot or another) is left alone.</summary>
     public void CollectTile(GameObject tile)
     {
-        if (!CarriedTiles.Collectable(tile))
-            return;
-        CarriedTiles.CarryBare(tile, holder!, tiles, tileCount);
-        tileCount++;
+        if (CarriedTiles.TakeBare(tile, holder!, tiles, tileCount))
+            tileCount++;
     }
 
     /// <summary>

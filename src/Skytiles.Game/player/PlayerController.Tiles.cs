@@ -24,11 +24,7 @@ public sealed partial class PlayerController
             Bump(other);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (levelStarted && CarriedTiles.Collectable(other.gameObject))
-            CollectTile(other.gameObject);
-    }
+    protected override void OnTriggerExit(Collider other) => CarriedTiles.CollectLeft(this, other.gameObject, levelStarted);
 
     protected override void OnCollisionEnter(Collision collision)
     {
