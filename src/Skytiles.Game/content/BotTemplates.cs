@@ -27,26 +27,20 @@ public static class BotTemplates
 
     public static GameObject Arena(int character, GameObject death)
     {
-        var bot = Runner<AIController>(character, out var holder, out var tag);
-        var ai = bot.GetComponent<AIController>()!;
-        ai.holder = holder;
-        ai.death = death;
-        (ai.Name, ai.Flag) = tag;
+        var bot = Runner<AIController>(character, out var ai, out var holder, out var tag);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, death, tag.name, tag.flag);
         return bot;
     }
 
     /// <summary>A race bot: its body stays under gravity from the start, as nothing in the race bot switches it on.</summary>
     public static GameObject Race(int character, GameObject death)
     {
-        var bot = Runner<AIRaceController>(character, out var holder, out var tag);
-        var ai = bot.GetComponent<AIRaceController>()!;
-        ai.holder = holder;
-        ai.death = death;
-        (ai.Name, ai.Flag) = tag;
+        var bot = Runner<AIRaceController>(character, out var ai, out var holder, out var tag);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, death, tag.name, tag.flag);
         return bot;
     }
 
-    private static GameObject Runner<TBot>(int character, out GameObject holder, out (Text name, Image flag) tag) where TBot : Component, new()
+    private static GameObject Runner<TBot>(int character, out TBot ai, out GameObject holder, out (Text name, Image flag) tag) where TBot : Component, new()
     {
         var bot = new GameObject("Bot") { layer = TileLayers.Body };
         var body = bot.AddComponent<Rigidbody>();
@@ -56,7 +50,7 @@ public static class BotTemplates
         capsule.center = new Vector3(0, 0.5f, 0);
         capsule.radius = 0.25f;
         capsule.height = 1;
-        bot.AddComponent<TBot>();
+        ai = bot.AddComponent<TBot>();
         bot.AddComponent<BlobShadow>().radius = 0.35f;
 
         // On the sensor layer of a child: its reports reach the bot through the rigid body, and another
