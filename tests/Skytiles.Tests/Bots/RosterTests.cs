@@ -92,19 +92,23 @@ public class RosterTests : ProcessStateTest
         return Roster(f, 6, [Template(race)]);
     }
 
+    /// <summary>The six bots of <see cref="RosterWithPlayer"/>, spawned and 80 frames on.</summary>
+    private static (BotsSpawner roster, List<Transform> bots) SixSpawnedNearPlayer(BotFixture f, bool race)
+    {
+        var roster = RosterWithPlayer(f, race);
+        roster.SpawnBots();
+        f.Frames(80);
+        var bots = Bots(f, race);
+        Assert.Equal(6, bots.Count);
+        return (roster, bots);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_spawn_point_near_the_player_gets_a_horizontal_offset_in_either_variant(bool race)
     {
-        var f = new BotFixture();
-        var roster = RosterWithPlayer(f, race);
-
-        roster.SpawnBots();
-        f.Frames(80);
-
-        var bots = Bots(f, race);
-        Assert.Equal(6, bots.Count);
+        var (roster, bots) = SixSpawnedNearPlayer(new BotFixture(), race);
         var first = bots[0];
         Assert.Equal(0, first.position.Y, 2);
         Assert.InRange(new Vector2(first.position.X, first.position.Z).Length(), 0.5f, 2.5f + 1e-2f);
@@ -159,14 +163,7 @@ public class RosterTests : ProcessStateTest
     [InlineData(true, 0f, 15f)]
     public void Arena_bots_turn_from_their_spawn_heading_and_race_bots_face_near_world_forward(bool race, float heading, float spread)
     {
-        var f = new BotFixture();
-        var roster = RosterWithPlayer(f, race);
-
-        roster.SpawnBots();
-        f.Frames(80);
-
-        var bots = Bots(f, race);
-        Assert.Equal(6, bots.Count);
+        var (_, bots) = SixSpawnedNearPlayer(new BotFixture(), race);
         Assert.All(bots, b => Assert.InRange(Quat.Angle(Quat.Euler(0, heading, 0), b.rotation), 0, spread + 1e-2f));
     }
 
