@@ -9,23 +9,15 @@ public sealed partial class AIController
     // The search sphere of attempt c lies c + SearchAhead ahead, with twice that radius.
     private const int SearchAhead = 2;
 
-    // Tiles further above or below than this lie on another floor.
-    private const float SameFloor = 5;
-
-    // A tile this close is already underfoot.
-    private const float MinTargetDistance = 1;
-
     private const int DropAfterAttempts = 2;
     private const int LastAttempt = 10;
-    private const float WanderRadius = 10;
-
 
     private IEnumerator UpdateRND()
     {
         while (true)
         {
             NewTarget(0);
-            yield return Wait.Seconds(Random.Range(0.25f, 0.75f) + 0.5f);
+            yield return BotSteering.RetargetWait(Random);
         }
     }
 
@@ -42,24 +34,23 @@ public sealed partial class AIController
         for (int i = 0; i < count; i++)
         {
             var p = found[i].transform.position;
-            if (MathF.Abs(p.Y - position.Y) > SameFloor)
+            if (MathF.Abs(p.Y - position.Y) > BotSteering.SameFloor)
                 continue;
             float d = Vector3.Distance(p, position);
-            if (d < bestDistance && d > MinTargetDistance)
+            if (d < bestDistance && d > BotSteering.UnderFoot)
             {
                 best = p;
                 bestDistance = d;
             }
         }
-        if (bestDistance <= 1000)
+        if (bestDistance <= BotSteering.NothingFound)
         {
             center = best;
             return;
         }
         if (c >= LastAttempt)
         {
-            var u = Random.onUnitSphere;
-            center = new Vector3(WanderRadius * u.X, position.Y, WanderRadius * u.Z);
+            center = BotSteering.Wander(Random, position.Y);
         }
         else if (c >= DropAfterAttempts && FloorBands.AboveBottom(position.Y))
         {
@@ -76,7 +67,7 @@ public sealed partial class AIController
 
     private IEnumerator GoingDown(float y)
     {
-        while (transform.position.Y >= y - SameFloor)
+        while (transform.position.Y >= y - BotSteering.SameFloor)
             yield return null;
         goDown = false;
     }

@@ -11,17 +11,17 @@ public sealed partial class AIRaceController
     /// <summary>From this many carried tiles the bot heads for the tile nearest the finish.</summary>
     private const int CrossTiles = 20;
 
-    private const float SameFloor = 5f;
-    private const float TooClose = 1f;
-    private const float NothingFound = 1000f;
     private const int LastSphere = 9;
-    private const float FallbackRadius = 10f;
+
+    // The search sphere of attempt c lies c + SearchAhead ahead, with twice that radius; the crossing search
+    // lies c + CrossAhead ahead, with four times that radius.
+    private const int SearchAhead = 2;
+    private const int CrossAhead = 5;
 
     /// <summary>Within this distance short of the finish the bot heads straight past it.</summary>
     private const float FinishPull = 30f;
 
     private const float PastFinish = 10f;
-
 
     private IEnumerator UpdateRND()
     {
@@ -31,7 +31,7 @@ public sealed partial class AIRaceController
                 NewTargetCross(0);
             else
                 NewTarget(0);
-            yield return Wait.Seconds(Random.Range(0.25f, 0.75f) + 0.5f);
+            yield return BotSteering.RetargetWait(Random);
         }
     }
 
@@ -39,7 +39,7 @@ public sealed partial class AIRaceController
     public void NewTarget(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + 2), 2 * (c + 2), out var found);
+        int count = FindFreshTiles(position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
         Choose(found, count, position, null, c);
     }
 
@@ -47,7 +47,7 @@ public sealed partial class AIRaceController
     public void NewTargetCross(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + 5), 4 * (c + 5), out var found);
+        int count = FindFreshTiles(position + transform.forward * (c + CrossAhead), 4 * (c + CrossAhead), out var found);
         Choose(found, count, position, GD?.finishP?.transform.position, c);
     }
 
@@ -61,10 +61,10 @@ public sealed partial class AIRaceController
         for (int i = 0; i < count; i++)
         {
             var p = found[i].transform.position;
-            if (MathF.Abs(p.Y - position.Y) > SameFloor)
+            if (MathF.Abs(p.Y - position.Y) > BotSteering.SameFloor)
                 continue;
             float d = Vector3.Distance(p, from);
-            if (d < nearDistance && d > TooClose && p.Z > position.Z)
+            if (d < nearDistance && d > BotSteering.UnderFoot && p.Z > position.Z)
             {
                 near = p;
                 nearDistance = d;
@@ -72,15 +72,14 @@ public sealed partial class AIRaceController
             if (tileCount > CrossTiles && p.Z > far.Z)
                 far = p;
         }
-        if (nearDistance > NothingFound)
+        if (nearDistance > BotSteering.NothingFound)
         {
             if (c <= LastSphere)
             {
                 NewTarget(c + 1);
                 return;
             }
-            var u = Random.onUnitSphere;
-            center = new Vector3(FallbackRadius * u.X, position.Y, FallbackRadius * u.Z);
+            center = BotSteering.Wander(Random, position.Y);
             return;
         }
         center = tileCount > CrossTiles ? far : near;

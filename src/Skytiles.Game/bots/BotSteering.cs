@@ -3,9 +3,38 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>What the arena bot and the race bot do alike when they steer: search a sphere for fresh tiles, head for one, speed up, and turn.</summary>
+/// <summary>
+/// What the arena bot and the race bot do alike when they steer: pick a target now and then, search a sphere for
+/// fresh tiles on their floor, wander when there are none, head for one, speed up, and turn.
+/// </summary>
 public static class BotSteering
 {
+    /// <summary>Fresh tiles further above or below a bot than this lie on another floor.</summary>
+    public const float SameFloor = 5f;
+
+    /// <summary>A tile this close is already underfoot: no target.</summary>
+    public const float UnderFoot = 1f;
+
+    /// <summary>A nearest tile further than this means the search found none.</summary>
+    public const float NothingFound = 1000f;
+
+    public const float WanderRadius = 10f;
+
+    private const float RetargetBase = 0.5f;
+    private const float RetargetDrawMin = 0.25f;
+    private const float RetargetDrawMax = 0.75f;
+
+    /// <summary>The wait before a bot picks its next target: 0.75 to 1.25 seconds, drawn afresh each time.</summary>
+    public static WaitForSeconds RetargetWait(GameRandom random) =>
+        Wait.Seconds(random.Range(RetargetDrawMin, RetargetDrawMax) + RetargetBase);
+
+    /// <summary>Where a bot runs when no tile is found: a random point within <see cref="WanderRadius"/> of the arena axis, at its height.</summary>
+    public static Vector3 Wander(GameRandom random, float y)
+    {
+        var u = random.onUnitSphere;
+        return new Vector3(WanderRadius * u.X, y, WanderRadius * u.Z);
+    }
+
     /// <summary>
     /// The fresh tiles overlapping a sphere, in <paramref name="found"/> until the next search. Every bot of the
     /// world shares one buffer, grown when a query fills it, so no tile is cut off and a new bot allocates nothing.

@@ -53,7 +53,7 @@ public sealed partial class CarAI
         while (true)
         {
             NewTarget(0);
-            yield return Wait.Seconds(Random.Range(0.25f, 0.75f) + 0.5f);
+            yield return BotSteering.RetargetWait(Random);
         }
     }
 
