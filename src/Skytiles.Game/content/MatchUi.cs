@@ -13,6 +13,9 @@ public static class MatchUi
     /// <summary>The settings panel's rate control, which the ad manager hides once the player has rated.</summary>
     public const string RateButton = "Rate";
 
+    /// <summary>The control hint under the start screen, which a variant may word for its own controls.</summary>
+    public const string HintName = "Hint";
+
     private static readonly Color Ink = Color.FromBytes(30, 36, 70);
     private static readonly Color Go = Color.FromBytes(70, 200, 110);
     private static readonly Color Off = Color.FromBytes(150, 150, 165);
@@ -33,7 +36,7 @@ public static class MatchUi
     private static void Hint(Transform canvas, BattleController bc)
     {
         bc.controls = UiKit.Panel(canvas, "Controls");
-        UiKit.Label(bc.controls.transform, "Hint", "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
+        UiKit.Label(bc.controls.transform, HintName, "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
             anchor: UiKit.Bottom);
     }
 

@@ -19,8 +19,11 @@ public class CarsMatchTests : ProcessStateTest
         world.LoadScene(MatchScene.Build, Scenes.Match);
         host.RunFrames(3);
         var car = world.scene.FindObjectOfType<CarControllerMine>()!;
-        // A car carries no tiles, so the match screen shows no carried count.
+        // A car carries no tiles, so the match screen shows no carried count, and its hint says how to drive.
         Assert.Null(world.scene.FindObjectOfType<CarriedCount>());
+        var hint = world.scene.FindObjectsOfType<Text>().Single(t => t.gameObject.name == MatchUi.HintName);
+        Assert.Contains("DRIVE", hint.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("BRIDGE", hint.text, StringComparison.Ordinal);
         Assert.InRange(car.transform.position.Y, -0.2f, 0.2f);
         Assert.InRange(Vec3.Flat(car.transform.position).Length(), 0, 10.001f);
         var bc = world.scene.FindObjectOfType<BattleController>()!;
