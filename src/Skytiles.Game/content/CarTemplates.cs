@@ -79,12 +79,14 @@ public static class CarTemplates
         drive.m_SteerHelper = 0.6f;
         drive.m_TractionControl = 0.5f;
         drive.m_FullTorqueOverAllWheels = 40000;
-        drive.m_ReverseTorque = 2000;
+        // Brakes and reverse strong enough to matter in the step or two a hopping car has on the ground.
+        drive.m_ReverseTorque = 8000;
         drive.m_Downforce = 10;
-        // With the hops no longer stacking, a landing throws the car on fast; faster than this it leaves a floor in two hops.
-        drive.m_Topspeed = 20;
+        // A landing throws the car forward at full grip, and in the air it only yaws: faster than this it cannot
+        // turn back before it has left its floor.
+        drive.m_Topspeed = 16;
         drive.m_SlipLimit = SlipLimit;
-        drive.m_BrakeTorque = 1500;
+        drive.m_BrakeTorque = 8000;
         drive.torqueSpread = 0.2f;
         drive.isBot = isBot;
 

@@ -16,6 +16,7 @@ internal sealed class CarPilot(int seed)
     private const int SearchEvery = 10;
     private const int RetargetFrames = 20;
     private const float Look = 9f, SameFloor = 3f, Throttle = 0.85f, FullLockDegrees = 40f;
+    private const float SafeShare = 0.55f, DefaultSafe = 10f, BrakeShare = 0.6f, BrakeTurns = 1.5f;
 
     private readonly GameRandom _random = new(seed ^ 0xCA55);
     private readonly Collider[] _found = new Collider[256];
@@ -73,7 +74,11 @@ internal sealed class CarPilot(int seed)
             input.SetPointer(_press, true);
             return true;
         }
-        var stick = new Vector2(Steering(world.scene.Physics), Throttle);
+        // Off its aim a careful driver eases off while it turns, and brakes when the car faces away from it.
+        float off = Steering(world.scene.Physics);
+        float steer = Math.Clamp(off, -1, 1);
+        float throttle = MathF.Abs(off) > BrakeTurns ? -BrakeShare : Throttle * (1 - 0.5f * MathF.Abs(steer));
+        var stick = new Vector2(steer, throttle);
         input.SetPointer(_press + stick * (world.Screen.width * InputState.StickReach), true);
         return true;
     }
@@ -98,6 +103,7 @@ internal sealed class CarPilot(int seed)
         input.SetPointer(input.stagedPointer, false);
     }
 
+    /// <summary>How far the aim lies off the car's heading, in full steering locks (beyond 1 steers fully).</summary>
     private float Steering(PhysicsWorld physics)
     {
         var t = _car!.transform;
@@ -110,21 +116,27 @@ internal sealed class CarPilot(int seed)
         if (to.LengthSquared() < 1e-4f)
             return 0;
         float angle = Vec3.SignedAngle(Vec3.Flat(t.forward), to, Vector3.UnitY);
-        return Math.Clamp(angle / FullLockDegrees, -1, 1);
+        return angle / FullLockDegrees;
     }
 
-    /// <summary>Fresh ground within reach on the car's floor, ahead and towards the middle; the floor's middle when there is none.</summary>
+    /// <summary>
+    /// Fresh ground within reach on the car's floor, ahead and towards the middle; the floor's middle when there is
+    /// none, or when the car has come out towards the rim, where one more hop would throw it off the floor.
+    /// </summary>
     private Vector3 Choose(PhysicsWorld physics, Vector3 at, Vector3 forward)
     {
         var heading = Vec3.Normalized(Vec3.Flat(forward));
         var middle = new Vector3(0, at.Y, 0);
+        float safe = SafeRadius();
+        if (Vec3.Flat(at).Length() > safe)
+            return middle;
         var best = middle;
         float bestScore = float.PositiveInfinity;
         int n = physics.OverlapSphereNonAlloc(at, Look, _found, TargetMask);
         for (int i = 0; i < n; i++)
         {
             var p = _found[i].transform.position;
-            if (MathF.Abs(p.Y - at.Y) > SameFloor)
+            if (MathF.Abs(p.Y - at.Y) > SameFloor || Vec3.Flat(p).Length() > safe)
                 continue;
             var to = Vec3.Flat(p - at);
             float d = to.Length();
@@ -138,5 +150,14 @@ internal sealed class CarPilot(int seed)
             }
         }
         return best;
+    }
+
+    /// <summary>How far out from the middle of its floor the car may aim: well inside the floor's rim.</summary>
+    private float SafeRadius()
+    {
+        var grids = _car!.grids;
+        int floor = Math.Clamp(_car.curGrid, 0, grids.Length - 1);
+        var grid = floor < grids.Length ? grids[floor] : null;
+        return grid is null ? DefaultSafe : MathF.Abs(grid.bottomLeft.X) * SafeShare;
     }
 }

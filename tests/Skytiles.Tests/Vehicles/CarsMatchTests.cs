@@ -59,7 +59,7 @@ public class CarsMatchTests : ProcessStateTest
         var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
         int deepestPlayerFloor = 0, sleepersOnBottom = 0, simplified = 0;
         var onBottom = new HashSet<CarAI>();
-        for (int frame = 0; frame < 3000; frame++)
+        for (int frame = 0; frame < 50 * 90; frame++)
         {
             host.Frame();
             if (frame % 10 != 0 || world.scene.FindObjectOfType<CarControllerMine>() is not { } car)
@@ -98,5 +98,28 @@ public class CarsMatchTests : ProcessStateTest
         Assert.True(deepestPlayerFloor >= 1);
         Assert.True(sleepersOnBottom > 0);
         Assert.True(simplified > 0);
+    }
+
+    // Driven with care (easing off to turn, braking when facing away, keeping off the rim), the player's car
+    // stays on the floors for well over half a minute: it can turn back before a hop throws it off its floor.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_carefully_driven_car_keeps_to_the_floors_for_half_a_minute(int seed)
+    {
+        var world = new World(seed);
+        world.Screen.width = 540;
+        world.Screen.height = 960;
+        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars });
+        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 2000));
+
+        host.RunSeconds(30);
+
+        Assert.False(BattleController.hasEnded, "the car left the floors");
+        Assert.Equal(1, ArenaRecord.Of(world).matches);
+        Assert.True(world.scene.FindObjectOfType<CarControllerMine>()!.levelStarted);
+        Assert.Equal(0, world.exceptionCount);
     }
 }
