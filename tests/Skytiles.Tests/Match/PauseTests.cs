@@ -8,14 +8,20 @@ namespace Skytiles.Tests.Match;
 [Collection("Statics")]
 public class PauseTests : ProcessStateTest
 {
-    private static (World world, HeadlessHost host, BattleController bc) Running()
+    /// <summary>The real match scene after <paramref name="frames"/> frames on its start screen.</summary>
+    private static (World world, HeadlessHost host, BattleController bc) Loaded(int frames)
     {
         var world = new World(7);
         world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
         world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
         var host = new HeadlessHost(world);
-        host.RunFrames(2);
-        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        host.RunFrames(frames);
+        return (world, host, world.scene.FindObjectOfType<BattleController>()!);
+    }
+
+    private static (World world, HeadlessHost host, BattleController bc) Running()
+    {
+        var (world, host, bc) = Loaded(2);
         bc.OnStart();
         Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
         host.RunFrames(60);
@@ -43,11 +49,7 @@ public class PauseTests : ProcessStateTest
     [Fact]
     public void The_countdown_holds_while_paused()
     {
-        var world = new World(7);
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(2);
-        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        var (_, host, bc) = Loaded(2);
         bc.OnStart();
         bc.OpenSettings();
         host.RunSeconds(5);
@@ -134,11 +136,7 @@ public class PauseTests : ProcessStateTest
     [InlineData(30)]
     public void The_start_screen_takes_a_tap_from_the_first_frame_it_shows(int frame)
     {
-        var world = new World(7);
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(frame);
-        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        var (_, host, bc) = Loaded(frame);
         // Under the fading cover the tap text already shows.
         Assert.True(bc.fadeIn.alpha < 1 || frame == 1);
         host.Tap(new Vector2(270, 500));
@@ -148,14 +146,11 @@ public class PauseTests : ProcessStateTest
     [Fact]
     public void A_click_that_goes_down_and_up_between_two_frames_starts_the_match()
     {
-        var world = new World(7);
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(5);
+        var (world, host, bc) = Loaded(5);
         world.Input.SetPointer(new Vector2(270, 500), false);
         world.Input.AddPointerEdges(1, 1);
         host.Frame();
-        Assert.True(world.scene.FindObjectOfType<BattleController>()!.countdownStarted);
+        Assert.True(bc.countdownStarted);
     }
 
     [Theory]
