@@ -8,8 +8,8 @@ namespace Skytiles.Raylib;
 /// <summary>
 /// Stages the window's mouse, keyboard and first gamepad into the engine's input, pointer y flipped to point up.
 /// Raylib keeps one held state per frame, so a press and release between two frames would vanish: keys come back
-/// through its queue of pressed keys. For the mouse it keeps nothing of such a click (its gestures clear on the
-/// release too), so a click shorter than a frame is still lost.
+/// through its queue of pressed keys; for the mouse it keeps nothing of such a click (its gestures clear on the
+/// release too), so on X11 the display's raw button events stand in, and elsewhere a click shorter than a frame is lost.
 /// </summary>
 internal static class InputSource
 {
@@ -31,10 +31,10 @@ internal static class InputSource
     /// <summary>Alt+Enter belongs to the window (fullscreen), so the game does not see that Enter.</summary>
     public static bool altHeld => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
 
-    public static void Stage(InputState input, int screenHeight, bool pointer)
+    public static void Stage(InputState input, int screenHeight, bool pointer, X11Clicks? clicks)
     {
         if (pointer)
-            StagePointer(input, screenHeight);
+            StagePointer(input, screenHeight, clicks);
         bool alt = altHeld;
         foreach (var (key, rl) in Keys)
             input.SetKey(key, IsKeyDown(rl) && !(alt && key == Key.Enter));
@@ -49,10 +49,14 @@ internal static class InputSource
         StagePad(input);
     }
 
-    private static void StagePointer(InputState input, int screenHeight)
+    private static void StagePointer(InputState input, int screenHeight, X11Clicks? clicks)
     {
         var m = GetMousePosition();
-        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), IsMouseButtonDown(MouseButton.Left));
+        bool held = IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), held);
+        if (clicks is not null && clicks.ClickMissed(IsMouseButtonPressed(MouseButton.Left), held, IsMouseButtonReleased(MouseButton.Left),
+                IsCursorOnScreen() && IsWindowFocused()))
+            input.AddPointerEdges(1, 1);
     }
 
     private static void StagePad(InputState input)

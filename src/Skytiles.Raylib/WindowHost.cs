@@ -21,6 +21,7 @@ public static class WindowHost
         SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowShape.Initial(options);
+        X11Clicks.PrepareThreads();
         InitWindow(width, height, options.title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(160, 160);
@@ -28,8 +29,9 @@ public static class WindowHost
         try
         {
             using var presenter = new Presenter();
+            using var clicks = X11Clicks.TryOpen();
             world.DrawHook = presenter.Draw;
-            Loop(world, options, presenter, opened);
+            Loop(world, options, presenter, opened, clicks);
             world.DrawHook = null;
             return options.screenshot is null || presenter.captureSaved == true;
         }
@@ -39,7 +41,7 @@ public static class WindowHost
         }
     }
 
-    private static void Loop(World world, WindowOptions options, Presenter presenter, (int width, int height) opened)
+    private static void Loop(World world, WindowOptions options, Presenter presenter, (int width, int height) opened, X11Clicks? clicks)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -76,7 +78,7 @@ public static class WindowHost
                 presenter.Render(world);
                 break;
             }
-            InputSource.Stage(world.Input, world.Screen.height, pointer: !options.scriptedPointer);
+            InputSource.Stage(world.Input, world.Screen.height, pointer: !options.scriptedPointer, clicks);
             options.beforeFrame?.Invoke(world);
             if (options.capture?.Invoke(world) is string shot)
                 presenter.CaptureNextFrame(shot);
