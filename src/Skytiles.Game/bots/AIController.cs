@@ -88,15 +88,6 @@ public sealed partial class AIController : Component, ITileCollector
         RB.angularVelocity = Vector3.Zero;
 
         if (position.Y < FloorBands.DeathHeight)
-            Die(position);
-    }
-
-    private void Die(Vector3 position)
-    {
-        if (death != null)
-            Instantiate(death, position, death.transform.rotation);
-        BotStats.Of(world).died++;
-        spawner?.BotsLeft();
-        Destroy(gameObject);
+            BotExit.Die(this, death, position, spawner);
     }
 }

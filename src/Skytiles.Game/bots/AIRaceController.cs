@@ -91,23 +91,14 @@ public sealed partial class AIRaceController : Component, ITileCollector
         // A bot gone below the track is out; it cannot also finish on the same frame.
         if (position.Y < FloorBands.DeathHeight)
         {
-            Leave(position);
-            BotStats.Of(world).died++;
-            spawner?.BotsLeft();
+            BotExit.Die(this, death, position, spawner);
             return;
         }
         if (GD != null && GD.isRace && GD.finishP != null && position.Z > GD.finishP.transform.position.Z)
         {
-            Leave(position);
+            BotExit.Leave(this, death, position);
             if (BC != null)
                 BC.botsFinished++;
         }
-    }
-
-    private void Leave(Vector3 position)
-    {
-        if (death != null)
-            Instantiate(death, position, death.transform.rotation);
-        Destroy(gameObject);
     }
 }

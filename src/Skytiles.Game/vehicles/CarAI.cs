@@ -130,11 +130,7 @@ public sealed partial class CarAI : Component
         if (_dead)
             return;
         _dead = true;
-        if (death != null)
-            Instantiate(death, position, death.transform.rotation);
-        BotStats.Of(world).died++;
-        spawner?.BotsLeft();
-        Destroy(gameObject);
+        BotExit.Die(this, death, position, spawner);
     }
 
     private void TrackFloors(float y)

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>How every bot kind leaves the match: in a puff where it stands, and when it fell, counted and struck off its roster.</summary>
+public static class BotExit
+{
+    /// <summary>Puffs the bot's death effect at <paramref name="at"/> and destroys the bot.</summary>
+    public static void Leave(Component bot, GameObject? death, Vector3 at)
+    {
+        if (death != null)
+            bot.Instantiate(death, at, death.transform.rotation);
+        bot.Destroy(bot.gameObject);
+    }
+
+    /// <summary>A bot fallen below the floors: the puff, one more death in the report, one bot fewer on the roster, then gone.</summary>
+    public static void Die(Component bot, GameObject? death, Vector3 at, BotsSpawner? roster)
+    {
+        if (death != null)
+            bot.Instantiate(death, at, death.transform.rotation);
+        BotStats.Of(bot.world).died++;
+        roster?.BotsLeft();
+        bot.Destroy(bot.gameObject);
+    }
+}
