@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Bots;
 
@@ -13,11 +14,7 @@ public class ArenaMatchTests : ProcessStateTest
     [InlineData(5)]
     public void Fifteen_named_bots_with_flags_run_the_arena_take_and_lay_tiles_without_a_fault(int seed)
     {
-        var world = new World(seed);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions());
-        var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, MatchMode.Arena, new ArenaPilot(seed).Step);
 
         Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIController>().Count == FloorRoster.SpawnPoints, 500));
         var bots = world.scene.FindObjectsOfType<AIController>();
@@ -43,11 +40,7 @@ public class ArenaMatchTests : ProcessStateTest
     [Fact]
     public void At_go_every_bot_stands_in_its_own_opened_chunk_and_none_has_decided_to_drop()
     {
-        var world = new World(3);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions());
-        var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(3).Step };
+        var (world, host) = PilotedGame.Start(3, MatchMode.Arena, new ArenaPilot(3).Step);
 
         // The roster creates its bots during the countdown, after the match controller has cleared the flags.
         Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIController>().Count == FloorRoster.SpawnPoints, 500));

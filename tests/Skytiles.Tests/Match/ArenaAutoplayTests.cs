@@ -1,5 +1,4 @@
 using Skytiles.Autoplay;
-using Skytiles.Engine;
 using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
@@ -12,11 +11,7 @@ public class ArenaAutoplayTests : ProcessStateTest
     [InlineData(7)]
     public void The_pilot_starts_the_match_and_plays_without_a_fault(int seed)
     {
-        var world = new World(seed);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions());
-        var host = new HeadlessHost(world) { BeforeFrame = new ArenaPilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, MatchMode.Arena, new ArenaPilot(seed).Step);
         host.RunSeconds(30);
         var report = new Dictionary<string, object>();
         SkytilesGame.FillReport(world, report);

@@ -1,6 +1,5 @@
-using Skytiles.Autoplay;
-using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Race;
 
@@ -12,11 +11,7 @@ public class RaceAutoplayTests : ProcessStateTest
     [InlineData(8)]
     public void The_pilot_runs_a_whole_seeded_race_to_its_results_and_into_the_next_race_without_a_fault(int seed)
     {
-        var world = new World(seed);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Race });
-        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, MatchMode.Race);
 
         Assert.True(host.RunUntil(() => world.scene.FindObjectsOfType<AIRaceController>().Count == RaceTrack.SpawnPoints, 500));
         Assert.Null(world.scene.Find("Map0"));
@@ -52,11 +47,7 @@ public class RaceAutoplayTests : ProcessStateTest
     [InlineData(5)]
     public void The_pilot_steering_round_the_packs_holes_reaches_the_finish(int seed)
     {
-        var world = new World(seed);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Race });
-        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, MatchMode.Race);
         Assert.True(host.RunUntil(() => BattleController.hasBegan, 500));
         var finishZ = world.scene.FindObjectOfType<GridGenerator>()!.finishP!.transform.position.Z;
 

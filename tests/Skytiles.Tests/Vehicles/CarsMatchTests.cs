@@ -1,7 +1,7 @@
 using System.Numerics;
-using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Vehicles;
 
@@ -52,11 +52,7 @@ public class CarsMatchTests : ProcessStateTest
     [InlineData(11)]
     public void A_seeded_cars_match_under_the_pilot_plays_through_without_a_fault(int seed)
     {
-        var world = new World(seed);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars });
-        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, MatchMode.Cars);
         int deepestPlayerFloor = 0, sleepersOnBottom = 0, simplified = 0;
         var onBottom = new HashSet<CarAI>();
         for (int frame = 0; frame < 50 * 90; frame++)
@@ -108,11 +104,7 @@ public class CarsMatchTests : ProcessStateTest
     [InlineData(10)]
     public void A_carefully_driven_car_keeps_to_the_floors_for_half_a_minute(int seed)
     {
-        var world = new World(seed);
-        world.Screen.width = 540;
-        world.Screen.height = 960;
-        SkytilesGame.Setup(world, new GameOptions { mode = MatchMode.Cars });
-        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, MatchMode.Cars);
         Assert.True(host.RunUntil(() => BattleController.hasBegan, 2000));
 
         host.RunSeconds(30);
