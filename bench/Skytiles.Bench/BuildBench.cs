@@ -37,7 +37,7 @@ internal static class BuildBench
     private static double Load(World world, HeadlessHost host, out long bytes)
     {
         // Each load starts from the menu, as a played match does, with the previous match's garbage gone.
-        world.SceneManager.LoadScene(0);
+        world.SceneManager.LoadScene(Scenes.Menu);
         host.Frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();

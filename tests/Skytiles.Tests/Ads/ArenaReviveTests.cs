@@ -17,7 +17,7 @@ public class ArenaReviveTests : ProcessStateTest
         var analytics = new RecordingAnalytics();
         var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript { rewardLateSeconds = rewardAfterClose ? 0.5f : -1 });
         world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
-        world.SceneManager.Register(0, "Menu", _ => { });
+        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
         world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
         var host = new HeadlessHost(world);
         host.RunFrames(40);

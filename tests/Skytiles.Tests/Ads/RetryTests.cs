@@ -103,13 +103,13 @@ public class RetryTests : ProcessStateTest
     {
         var f = new AdFixture(s => s.bannerRefreshSeconds = 5);
         f.UntilReady();
-        f.world.SceneManager.Register(0, "Menu", _ => { });
+        f.world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
         f.am.ShowRewarded();
         f.CloseAd();
 
         // The reload after the close fails while the menu is up; its banner goes on reloading there.
         f.script.fillRate = 0;
-        f.world.SceneManager.LoadScene(0);
+        f.world.SceneManager.LoadScene(Scenes.Menu);
         int banners = f.Ad("video_ads_watch", "banner").Count;
         f.Seconds(1);
         f.script.fillRate = 1;

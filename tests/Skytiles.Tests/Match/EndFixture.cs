@@ -46,7 +46,7 @@ internal sealed class EndFixture
         world = new World(seed: 11, store);
         world.SetService(new GamePlatform { analytics = analytics, ratePopup = rate });
         host = new HeadlessHost(world);
-        world.SceneManager.Register(0, "Menu", _ => { });
+        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
         world.LoadScene(scene => Build(scene, ads), index: 1, name: "Match");
         // The controller's first frame reads the level and finds the ad manager; then play is under way.
         host.Frame();

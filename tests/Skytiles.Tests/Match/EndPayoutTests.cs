@@ -125,6 +125,6 @@ public class EndPayoutTests : ProcessStateTest
         Assert.True(f.bc.fadeIn.gameObject.activeSelf);
         Assert.Equal(1, f.world.scene.buildIndex);
 
-        Assert.True(f.host.RunUntil(() => f.world.scene.buildIndex == 0, 40));
+        Assert.True(f.host.RunUntil(() => f.world.scene.buildIndex == Scenes.Menu, 40));
     }
 }

@@ -16,8 +16,8 @@ internal sealed class MenuFixture
         this.store = store ?? new MemorySettingsStore();
         world = new World(seed: 3, this.store);
         host = new HeadlessHost(world);
-        world.SceneManager.Register(0, "Menu", Build);
-        world.SceneManager.Register(1, "Match", _ => { });
+        world.SceneManager.Register(Scenes.Menu, "Menu", Build);
+        world.SceneManager.Register(Scenes.Match, "Match", _ => { });
         world.SceneManager.LoadScene(Scenes.Menu);
         host.Frame();
     }

@@ -14,8 +14,8 @@ public class MenuSceneTests
     {
         _world = new World(seed: 5, _store);
         _host = new HeadlessHost(_world);
-        _world.SceneManager.Register(0, MenuScene.Name, MenuScene.Build);
-        _world.SceneManager.Register(1, "Match", _ => { });
+        _world.SceneManager.Register(Scenes.Menu, MenuScene.Name, MenuScene.Build);
+        _world.SceneManager.Register(Scenes.Match, "Match", _ => { });
         _world.SceneManager.LoadScene(Scenes.Menu);
         _host.RunSeconds(1);
     }
@@ -45,7 +45,7 @@ public class MenuSceneTests
 
         Press(MenuScene.PlayButton);
         Assert.True(_world.scene.Find("WaitingForOpponents") is { activeSelf: true });
-        Assert.True(_host.RunUntil(() => _world.scene.buildIndex == 1, 150));
+        Assert.True(_host.RunUntil(() => _world.scene.buildIndex == Scenes.Match, 150));
         Assert.Equal(0, _world.exceptionCount);
     }
 
