@@ -14,6 +14,7 @@ public static class CarTemplates
     public const float Mass = 200f;
     public const int BotCars = FloorRoster.SpawnPoints;
 
+    private const float PlayerTopspeed = 16, BotTopspeed = 30;
     private const float Travel = 0.3f;
     private const float SlipLimit = 0.35f;
     // Sticky tyres: a hopping car has only a step or two on the ground to pick up speed.
@@ -82,9 +83,10 @@ public static class CarTemplates
         // Brakes and reverse strong enough to matter in the step or two a hopping car has on the ground.
         drive.m_ReverseTorque = 8000;
         drive.m_Downforce = 10;
-        // A landing throws the car forward at full grip, and in the air it only yaws: faster than this it cannot
-        // turn back before it has left its floor.
-        drive.m_Topspeed = 16;
+        // A landing throws the car forward at full grip, and in the air it only yaws: faster than 16 mph the player
+        // cannot turn back before leaving a floor. The bot cars never brake; at their 30 mph they leave the floors
+        // now and then, which is how a player outlasts them.
+        drive.m_Topspeed = isBot ? BotTopspeed : PlayerTopspeed;
         drive.m_SlipLimit = SlipLimit;
         drive.m_BrakeTorque = 8000;
         drive.torqueSpread = 0.2f;
