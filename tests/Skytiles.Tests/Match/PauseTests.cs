@@ -190,4 +190,19 @@ public class PauseTests : ProcessStateTest
         host.Frame();
         Assert.False(runner.isTouching);
     }
+
+    [Fact]
+    public void On_the_results_Enter_collects_and_then_continues_to_the_menu()
+    {
+        var (world, host, bc) = Running();
+        bc.EndGame();
+        host.RunSeconds(1);
+        world.Input.AddKeyPress(Key.Enter);
+        host.Frame();
+        Assert.True(bc.collected);
+        Assert.True(host.RunUntil(() => bc.continueBtn.activeSelf, 400));
+        world.Input.AddKeyPress(Key.Enter);
+        host.Frame();
+        Assert.True(host.RunUntil(() => world.scene.buildIndex == Scenes.Menu, 100));
+    }
 }
