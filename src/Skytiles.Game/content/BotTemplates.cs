@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
+using static Skytiles.Game.TemplateParts;
 
 namespace Skytiles.Game;
 
@@ -104,13 +105,5 @@ public static class BotTemplates
         name.alignment = TextAnchor.MiddleLeft;
         name.outline = true;
         return (name, flag);
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = localPosition;
-        return child;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
+using static Skytiles.Game.TemplateParts;
 
 namespace Skytiles.Game;
 
@@ -167,13 +168,5 @@ public static class CarTemplates
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
         return part;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = localPosition;
-        return child;
     }
 }

@@ -45,9 +45,7 @@ public static partial class Characters
         sensorShape.center = new Vector3(0, 0.5f, 0);
         sensor.transform.SetParent(runner.transform, false);
 
-        var holder = new GameObject("Holder");
-        holder.transform.SetParent(runner.transform, false);
-        holder.transform.localPosition = new Vector3(0, 0.55f, -0.45f);
+        var holder = TemplateParts.Child(runner, "Holder", new Vector3(0, 0.55f, -0.45f));
         holder.transform.localScale = CarriedTiles.HolderScale;
         holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
         StackView.On(runner, holder);
@@ -66,9 +64,7 @@ public static partial class Characters
     /// <summary>The "YOU" tag over the player's head, in the gold of the game's own labels, unlike the bots' dark name tags.</summary>
     private static void YouMarker(GameObject runner)
     {
-        var marker = new GameObject("YouMarker");
-        marker.transform.SetParent(runner.transform, false);
-        marker.transform.localPosition = new Vector3(0, 2.05f, 0);
+        var marker = TemplateParts.Child(runner, "YouMarker", new Vector3(0, 2.05f, 0));
         var canvas = marker.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = 0.008f;

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>What the runner and car templates build their parts with.</summary>
+internal static class TemplateParts
+{
+    /// <summary>A new, empty child of <paramref name="parent"/> at <paramref name="localPosition"/>.</summary>
+    public static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = localPosition;
+        return child;
+    }
+}
