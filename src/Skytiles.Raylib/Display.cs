@@ -20,27 +20,27 @@ public static unsafe class Display
             return "DISPLAY is not set";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "libX11 is not installed";
+        // The window library turns on Xlib's threads before it opens its display, and that must come before any other
+        // Xlib call in the process: this one first, or the window's creation fails now and then.
+        if (((delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads"))() == 0)
+            return "Xlib cannot run with threads";
         var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
         var display = open(IntPtr.Zero);
         if (display == IntPtr.Zero)
             return $"no X server answers at DISPLAY={name}";
         try
         {
-            return HasOpenGl(display) ? null : $"the X server at DISPLAY={name} offers no OpenGL (GLX)";
+            // Asked of the X server itself, so no GL library is loaded before the window library loads its own.
+            int opcode, firstEvent, firstError;
+            fixed (byte* glx = "GLX\0"u8)
+                return query(display, glx, &opcode, &firstEvent, &firstError) != 0 ? null : $"the X server at DISPLAY={name} offers no OpenGL (GLX)";
         }
         finally
         {
             _ = close(display);
         }
-    }
-
-    private static bool HasOpenGl(IntPtr display)
-    {
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query))
-            return false;
-        int errorBase, eventBase;
-        return ((delegate* unmanaged<IntPtr, int*, int*, int>)query)(display, &errorBase, &eventBase) != 0;
     }
 }
 
