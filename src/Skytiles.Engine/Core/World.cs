@@ -10,8 +10,6 @@ public sealed class World
 {
     internal readonly RoutineScheduler routines;
 
-    /// <summary>The Jitter world the last scene left, emptied, for the next scene's physics.</summary>
-    internal Jitter2.World? spareJitter;
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroying = new();
 

@@ -22,9 +22,9 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        // The last scene's Jitter world, emptied, keeps the room its pools grew to, so a new match grows none.
-        _world = scene.World.spareJitter ?? new JWorld();
-        scene.World.spareJitter = null;
+        // Each scene gets a Jitter world of its own: one emptied and handed on from the last scene carried
+        // state into the next, and a seeded cars match then played differently from run to run.
+        _world = new JWorld();
         _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = _layers;
         _world.Gravity = DefaultGravity;
@@ -99,6 +99,5 @@ public sealed partial class PhysicsWorld
             return;
         _disposed = true;
         _world.Clear();
-        Scene.World.spareJitter = _world;
     }
 }

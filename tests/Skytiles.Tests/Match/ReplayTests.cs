@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
 
@@ -8,26 +7,27 @@ namespace Skytiles.Tests.Match;
 [Collection("Statics")]
 public class ReplayTests : ProcessStateTest
 {
-    [Fact]
-    public void A_seeded_match_under_the_autopilot_replays_the_same()
+    [Theory]
+    [InlineData(MatchMode.Arena)]
+    [InlineData(MatchMode.Race)]
+    [InlineData(MatchMode.Cars)]
+    public void A_seeded_match_under_the_autopilot_replays_the_same(MatchMode mode)
     {
-        Assert.Equal(Run(21), Run(21));
-        Assert.NotEqual(Run(21), Run(22));
+        Assert.Equal(Run(21, mode), Run(21, mode));
+        Assert.NotEqual(Run(21, mode), Run(22, mode));
     }
 
-    // Runners' rounded positions, tile counts and the report's figures after 25 s of play.
-    private static string Run(int seed)
+    // Every body's rounded position, tile counts and the report's figures after 25 s of play.
+    private static string Run(int seed, MatchMode mode)
     {
-        var world = new World(seed);
-        SkytilesGame.Setup(world, new GameOptions());
-        var host = new HeadlessHost(world) { BeforeFrame = new Autopilot(seed).Step };
+        var (world, host) = PilotedGame.Start(seed, mode);
         host.RunSeconds(25);
         Assert.Equal(0, world.exceptionCount);
         var report = new Dictionary<string, object>();
         SkytilesGame.FillReport(world, report);
         var parts = new List<string> { string.Join(",", report.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}")) };
         foreach (var body in world.scene.FindObjectsOfType<Rigidbody>())
-            if (body.gameObject.layer == TileLayers.Body || body.GetComponent<PlayerController>() is not null)
+            if (!body.isKinematic)
                 parts.Add(Round(body.transform.position));
         return string.Join(";", parts);
     }

@@ -29,9 +29,10 @@ public class DeterminismTests
         }
     }
 
-    private static List<int> Run(int seed)
+    private static List<int> Run(int seed) => Run(new Fixture(seed));
+
+    private static List<int> Run(Fixture f)
     {
-        var f = new Fixture(seed);
         f.physics.IgnoreLayerCollision(10, 10);
         var chaos = new GameObject("chaos").AddComponent<Chaos>();
         foreach (var tile in f.Floor(12))
@@ -63,5 +64,16 @@ public class DeterminismTests
         var first = Run(42);
         Assert.Equal(first, Run(42));
         Assert.NotEqual(first, Run(43));
+    }
+
+    [Fact]
+    public void A_scene_replays_the_same_after_another_scene_of_its_world()
+    {
+        var fresh = Run(42);
+        var f = new Fixture(7);
+        Run(f);
+        f.world.LoadScene(_ => { });
+        f.world.Random.InitState(42);
+        Assert.Equal(fresh, Run(f));
     }
 }
