@@ -104,12 +104,11 @@ public sealed partial class GridGenerator
                     continue;
                 if (j == gridSizeZ - FinishRowsFromEnd && !finishPlaced)
                 {
-                    finishP = Instantiate(finish!, new Vector3(sinVal(z), height, z), Quaternion.Identity);
+                    finishP = Instantiate(finish!, new Vector3(c, height, z), Quaternion.Identity);
                     finishPlaced = true;
                 }
                 var copy = Instantiate(template, new Vector3(x, 0, z), template.transform.rotation);
                 var t = copy.transform;
-                t.position = new Vector3(x, 0, z);
                 t.localScale = scale;
                 // Its own copy of the track's material now, as the floors' tiles have, so a runner's tint allocates nothing in play.
                 copy.GetComponent<MeshRenderer>()!.material = new Material(material);
