@@ -14,13 +14,11 @@ public static class BotExit
         bot.Destroy(bot.gameObject);
     }
 
-    /// <summary>A bot fallen below the floors: the puff, one more death in the report, one bot fewer on the roster, then gone.</summary>
+    /// <summary>A bot fallen below the floors: gone in a puff, with one more death in the report and one bot fewer on the roster.</summary>
     public static void Die(Component bot, GameObject? death, Vector3 at, BotsSpawner? roster)
     {
-        if (death != null)
-            bot.Instantiate(death, at, death.transform.rotation);
+        Leave(bot, death, at);
         BotStats.Of(bot.world).died++;
         roster?.BotsLeft();
-        bot.Destroy(bot.gameObject);
     }
 }
