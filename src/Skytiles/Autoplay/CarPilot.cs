@@ -5,8 +5,8 @@ using Skytiles.Game;
 namespace Skytiles.Autoplay;
 
 /// <summary>
-/// A scripted driver for the vehicle variant, using the pointer like a person: it taps the start screen, then
-/// holds a finger down and drags it round the press point as a virtual stick: up drives, sideways steers towards
+/// A scripted driver for the vehicle variant, using the pointer like a person: its hands tap the start screen, then
+/// hold a finger down and drag it round the press point as a virtual stick: up drives, sideways steers towards
 /// fresh ground ahead on the car's floor, leaning towards the middle of the floor so the car stays on it a while.
 /// </summary>
 internal sealed class CarPilot(int seed)
@@ -20,19 +20,17 @@ internal sealed class CarPilot(int seed)
 
     private readonly GameRandom _random = new(seed ^ 0xCA55);
     private readonly Collider[] _found = new Collider[256];
-    private Scene? _scene;
-    private BattleController? _bc;
+    private readonly MatchHands _hands = new(steersRunner: false);
     private CarControllerMine? _car;
     private Vector3 _target;
     private int _frames, _retarget;
-    private bool _tapping, _held, _drives;
-    private Vector2 _press;
+    private bool _drives;
 
     /// <summary>Drives when the loaded scene holds the player's car; false leaves the scene to the other pilots.</summary>
     public bool Step(World world)
     {
-        if (world.scene != _scene)
-            Enter(world.scene);
+        if (_hands.Enter(world.scene))
+            Enter();
         _frames++;
         if (!_drives)
         {
@@ -47,60 +45,27 @@ internal sealed class CarPilot(int seed)
         if (_car == null)
         {
             // The car has gone below the arena: the loop's pilot takes the results.
-            Lift(world.Input);
+            _hands.Lift(world.Input);
             return false;
         }
-        _bc ??= world.scene.FindObjectOfType<BattleController>();
-        if (_bc is null || _frames < ShowFrames)
+        if (!_hands.Running(world))
             return true;
-        var input = world.Input;
-        var screen = new Vector2(world.Screen.width, world.Screen.height);
-        if (!_bc.countdownStarted)
-        {
-            // Press, then lift on the next frame: a tap on the start screen.
-            _tapping = !_tapping;
-            input.SetPointer(screen * new Vector2(0.5f, 0.3f), _tapping);
-            return true;
-        }
-        if (!BattleController.hasBegan || BattleController.hasEnded)
-        {
-            Lift(input);
-            return true;
-        }
-        if (!_held)
-        {
-            _held = true;
-            _press = screen * new Vector2(0.5f, 0.35f);
-            input.SetPointer(_press, true);
-            return true;
-        }
         // Off its aim a careful driver eases off while it turns, and brakes when the car faces away from it.
         float off = Steering(world.scene.Physics);
         float steer = Math.Clamp(off, -1, 1);
         float throttle = MathF.Abs(off) > BrakeTurns ? -BrakeShare : Throttle * (1 - 0.5f * MathF.Abs(steer));
         var stick = new Vector2(steer, throttle);
-        input.SetPointer(_press + stick * (world.Screen.width * InputState.StickReach), true);
+        world.Input.SetPointer(_hands.Press + stick * (world.Screen.width * InputState.StickReach), true);
         return true;
     }
 
-    private void Enter(Scene scene)
+    private void Enter()
     {
-        _scene = scene;
         Array.Clear(_found);
-        _bc = null;
         _car = null;
         _drives = false;
         _frames = 0;
         _retarget = 0;
-        _tapping = _held = false;
-    }
-
-    private void Lift(InputState input)
-    {
-        if (!_held)
-            return;
-        _held = false;
-        input.SetPointer(input.stagedPointer, false);
     }
 
     /// <summary>How far the aim lies off the car's heading, in full steering locks (beyond 1 steers fully).</summary>

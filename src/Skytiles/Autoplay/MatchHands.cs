@@ -6,9 +6,10 @@ namespace Skytiles.Autoplay;
 
 /// <summary>
 /// What every match pilot does with its finger before it steers: it lets the match screen show, taps it to
-/// start, keeps the finger up while its runner is not running, and puts it down once the runner runs.
+/// start, keeps the finger up while its runner is not running, and puts it down once the runner runs. A pilot
+/// that steers no runner (the car's driver) waits for the match alone.
 /// </summary>
-internal sealed class MatchHands
+internal sealed class MatchHands(bool steersRunner = true)
 {
     private const int ShowFrames = 40;
     private const int SearchEvery = 10;
@@ -69,7 +70,8 @@ internal sealed class MatchHands
         return true;
     }
 
-    private void Lift(InputState input)
+    /// <summary>Takes the finger off the screen if it is down.</summary>
+    public void Lift(InputState input)
     {
         if (!_held)
             return;
@@ -79,6 +81,8 @@ internal sealed class MatchHands
 
     private bool FindRunner(World world)
     {
+        if (!steersRunner)
+            return true;
         if (_runner == null && _frames % SearchEvery == 0)
             _runner = world.scene.FindObjectOfType<PlayerController>();
         return _runner != null;
