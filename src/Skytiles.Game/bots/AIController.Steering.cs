@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -28,7 +27,7 @@ public sealed partial class AIController
     public void NewTarget(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
+        int count = BotSteering.FindFreshTiles(Physics, position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
         var best = center;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < count; i++)
@@ -62,8 +61,6 @@ public sealed partial class AIController
             NewTarget(c + 1);
         }
     }
-
-    private int FindFreshTiles(Vector3 sphereCentre, float radius, out Collider[] found) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, out found);
 
     private IEnumerator GoingDown(float y)
     {

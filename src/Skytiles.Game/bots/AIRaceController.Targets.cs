@@ -39,7 +39,7 @@ public sealed partial class AIRaceController
     public void NewTarget(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
+        int count = BotSteering.FindFreshTiles(Physics, position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
         Choose(found, count, position, null, c);
     }
 
@@ -47,7 +47,7 @@ public sealed partial class AIRaceController
     public void NewTargetCross(int c)
     {
         var position = transform.position;
-        int count = FindFreshTiles(position + transform.forward * (c + CrossAhead), 4 * (c + CrossAhead), out var found);
+        int count = BotSteering.FindFreshTiles(Physics, position + transform.forward * (c + CrossAhead), 4 * (c + CrossAhead), out var found);
         Choose(found, count, position, GD?.finishP?.transform.position, c);
     }
 
@@ -86,8 +86,6 @@ public sealed partial class AIRaceController
         if (GD?.finishP is { } finishLine && position.Z > finishLine.transform.position.Z - FinishPull)
             center = finishLine.transform.position + new Vector3(0, 0, PastFinish);
     }
-
-    private int FindFreshTiles(Vector3 sphereCentre, float radius, out Collider[] found) => BotSteering.FindFreshTiles(Physics, sphereCentre, radius, out found);
 
     /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
     public void SmoothLook(Vector3 lookPos, float k) => BotSteering.SmoothLook(transform, lookPos, k, Time);
