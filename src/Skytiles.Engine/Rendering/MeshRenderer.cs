@@ -65,22 +65,13 @@ public sealed class MeshRenderer : Component
 
     internal override void AfterClone() => _boundsVersion = -1;
 
-    internal override void OnAddedToScene()
-    {
-        gameObject.Scene!.Graphics.renderers.Add(this);
-        Track();
-    }
+    internal override void OnAddedToScene() => Track();
 
     internal override void OnActivityChanged() => Track();
 
     internal override void OnEnabledChanged() => Track();
 
-    internal override void OnRemoved()
-    {
-        var g = gameObject.Scene!.Graphics;
-        g.renderers.Destroyed();
-        Untrack(g);
-    }
+    internal override void OnRemoved() => Untrack(gameObject.Scene!.Graphics);
 
     /// <summary>Keeps the scene's list of drawable renderers, so a frame walks those and not the switched-off thousands.</summary>
     private void Track()

@@ -9,8 +9,6 @@ public sealed class SceneGraphics
 {
     internal SceneGraphics(Scene scene) => ui = new UiSystem(scene);
 
-    internal readonly SweptList<MeshRenderer> renderers = new();
-
     /// <summary>The renderers that are enabled on active objects, in no set order.</summary>
     internal readonly List<MeshRenderer> activeRenderers = new();
     internal readonly List<Camera> cameras = new();
@@ -44,8 +42,6 @@ public sealed class SceneGraphics
     /// <summary>Runs once input and time are in: UI layout and pointer events, so a person's input meets the UI first.</summary>
     internal void FrameStart(World world)
     {
-        // Last frame's destroyed renderers leave here, before any loop over the list.
-        renderers.SweepIfDue();
         audioRequests.Clear();
         ui.Process(world);
     }
