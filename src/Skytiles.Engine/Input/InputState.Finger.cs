@@ -32,10 +32,10 @@ public sealed partial class InputState
             _standInHeld = false;
             return (pointer, held);
         }
-        var steer = new Vector2(Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A), Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S)) + leftStick;
+        var steer = new Vector2(RawHorizontal(), RawVertical()) + leftStick;
         if (steer.LengthSquared() > 1)
             steer = Vector2.Normalize(steer);
-        bool hold = _stagedKeys[(int)Key.Space] || _pad[(int)PadButton.A];
+        bool hold = GetKey(Key.Space) || GetPadButton(PadButton.A);
         if (steer == Vector2.Zero && !hold)
         {
             _standInHeld = false;
@@ -51,6 +51,4 @@ public sealed partial class InputState
             _standInAt = standIn.anchor + steer * (standIn.radius * FingerStandIn.Reach);
         return (_standInAt, true);
     }
-
-    private float Axis(Key a, Key b) => _stagedKeys[(int)a] || _stagedKeys[(int)b] ? 1 : 0;
 }

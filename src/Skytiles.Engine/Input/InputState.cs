@@ -118,14 +118,6 @@ public sealed partial class InputState
     internal void BeginFrame()
     {
         StagePad();
-        bool wasHeld = _held;
-        var (position, held) = Finger(_stagedPointer, _stagedHeld);
-        _held = held;
-        _down = (_held && !wasHeld) || _stagedDowns > 0;
-        _up = (!_held && wasHeld) || _stagedUps > 0 || (_down && !_held);
-        _stagedDowns = _stagedUps = 0;
-        mouseDelta = position - mousePosition;
-        mousePosition = position;
         for (int k = 0; k < KeyCount; k++)
         {
             bool was = _keys[k];
@@ -135,6 +127,15 @@ public sealed partial class InputState
             _keyUps[k] = (!now && was) || (_stagedKeyDowns[k] && !now);
             _stagedKeyDowns[k] = false;
         }
+        // After the keys, which can drive the stand-in finger.
+        bool wasHeld = _held;
+        var (position, held) = Finger(_stagedPointer, _stagedHeld);
+        _held = held;
+        _down = (_held && !wasHeld) || _stagedDowns > 0;
+        _up = (!_held && wasHeld) || _stagedUps > 0 || (_down && !_held);
+        _stagedDowns = _stagedUps = 0;
+        mouseDelta = position - mousePosition;
+        mousePosition = position;
         touchCount = _stagedTouchCount;
         Array.Copy(_stagedTouches, _touches, _stagedTouchCount);
     }
