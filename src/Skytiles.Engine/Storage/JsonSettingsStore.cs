@@ -72,16 +72,15 @@ public sealed class JsonSettingsStore : ISettingsStore
             return;
         }
         var read = SettingsJson.Read(bytes);
-        if (read.problems.Count == 0 || read.values.Count == 0)
-        {
-            foreach (var (k, v) in read.values)
-                _values[k] = v;
-            if (read.problems.Count > 0)
-                StartEmpty(string.Join(", ", read.problems));
-            return;
-        }
         foreach (var (k, v) in read.values)
             _values[k] = v;
+        if (read.problems.Count == 0)
+            return;
+        if (read.values.Count == 0)
+        {
+            StartEmpty(string.Join(", ", read.problems));
+            return;
+        }
         var aside = SetAside(copy: true);
         Warn($"settings file {FilePath} had entries no save writes; {Kept(aside)}, dropped {string.Join(", ", read.problems)} and kept the good ones ({string.Join(", ", read.values.Keys)})");
         _dirty = true;
