@@ -13,7 +13,6 @@ namespace Skytiles.Engine;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its scene disposes it on unload; nothing else may.")]
 public sealed partial class PhysicsWorld
 {
-    private static readonly Jitter2.LinearMath.JVector DefaultGravity = new(0, -9.81f, 0);
     private readonly JWorld _world;
     private readonly LayerMatrix _layers = new();
     private float _dt = 0.02f;
@@ -24,10 +23,7 @@ public sealed partial class PhysicsWorld
         Scene = scene;
         // Each scene gets a Jitter world of its own: one emptied and handed on from the last scene carried
         // state into the next, and a seeded cars match then played differently from run to run.
-        _world = new JWorld();
-        _world.SolveMode = SolveMode.Deterministic;
-        _world.BroadPhaseFilter = _layers;
-        _world.Gravity = DefaultGravity;
+        _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
         _rayPre = RayPre;
         _rayPost = RayPost;
 
