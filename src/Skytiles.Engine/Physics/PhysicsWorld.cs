@@ -94,6 +94,6 @@ public sealed partial class PhysicsWorld
         if (_disposed)
             return;
         _disposed = true;
-        _world.Clear();
+        _world.Dispose();
     }
 }
