@@ -47,9 +47,7 @@ public sealed class AdOverlay : Component
 
     protected override void Update()
     {
-        if (_closed)
-            return;
-        if (_done)
+        if (_closed || _done)
             return;
         _left -= Time.unscaledDeltaTime;
         if (_left > 0)
@@ -80,18 +78,19 @@ public sealed class AdOverlay : Component
     {
         if (_closed || !_done)
             return;
-        _closed = true;
-        world.VisibilityChanged -= HoldPaused;
+        End();
         Destroy(gameObject);
-        Time.timeScale = _scaleBefore;
-        network.Closed(adUnitId);
     }
 
     // A scene change under the ad ends it as a close would, so the network never waits on it.
     protected override void OnDestroy()
     {
-        if (_closed)
-            return;
+        if (!_closed)
+            End();
+    }
+
+    private void End()
+    {
         _closed = true;
         world.VisibilityChanged -= HoldPaused;
         Time.timeScale = _scaleBefore;
