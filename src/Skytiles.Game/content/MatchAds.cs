@@ -8,7 +8,7 @@ public static class MatchAds
 {
     public const string AgreeButton = "ConsentAgree", RefuseButton = "ConsentRefuse", PolicyButton = "ConsentPolicy";
 
-    public static AdManager Build(Scene scene, GameObject canvas)
+    public static AdManager Build(Scene scene, GameObject canvas, GameObject rateButton)
     {
         var settings = GamePlatform.Of(scene.World).adSettings;
         var go = new GameObject("AdManager");
@@ -17,8 +17,7 @@ public static class MatchAds
         am.interstitialAdUnitId = settings.interstitialAdUnitId;
         am.rewardedAdUnitId = settings.rewardedAdUnitId;
         am.gdpr = ConsentPanel(canvas.transform, am);
-        am.RateBtn = Named(canvas.transform, MatchUi.RateButton)
-            ?? throw new InvalidOperationException($"the match canvas has no '{MatchUi.RateButton}' button");
+        am.RateBtn = rateButton;
         scene.Add(go);
         return am;
     }
@@ -35,15 +34,5 @@ public static class MatchAds
         panel.alpha = 0;
         panel.gameObject.SetActive(false);
         return panel;
-    }
-
-    private static GameObject? Named(Transform root, string name)
-    {
-        if (root.gameObject.name == name)
-            return root.gameObject;
-        for (int i = 0; i < root.childCount; i++)
-            if (Named(root.GetChild(i), name) is { } found)
-                return found;
-        return null;
     }
 }

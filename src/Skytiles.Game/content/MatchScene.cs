@@ -47,11 +47,11 @@ public static class MatchScene
         var controller = new GameObject("BattleController").AddComponent<BattleController>();
         controller.gameObject.AddComponent<DesktopControls>().BC = controller;
         var canvas = MatchUi.Canvas();
-        MatchUi.Build(canvas, controller);
+        var rateButton = MatchUi.Build(canvas, controller);
         cars?.FitHud(canvas);
         ResultsPanel.Build(canvas.transform, controller);
         RevivePanel.Build(canvas.transform, controller);
-        MatchAds.Build(scene, canvas);
+        MatchAds.Build(scene, canvas, rateButton);
         MatchUi.Cover(canvas, controller);
         scene.Add(controller.gameObject);
         scene.Add(canvas);

@@ -23,14 +23,15 @@ public static class MatchUi
 
     public static GameObject Canvas() => UiKit.ScreenCanvas("MatchCanvas", sortingOrder: 0).gameObject;
 
-    public static void Build(GameObject canvas, BattleController bc)
+    /// <summary>Builds the screens under <paramref name="canvas"/> and gives back the settings panel's rate control.</summary>
+    public static GameObject Build(GameObject canvas, BattleController bc)
     {
         var root = canvas.transform;
         Hint(root, bc);
         TapToStart(root, bc);
         MatchPanel(root, bc);
         SettingsCorner(root, bc);
-        SettingsPanel(root, bc);
+        return SettingsPanel(root, bc);
     }
 
     private static void Hint(Transform canvas, BattleController bc)
@@ -83,7 +84,7 @@ public static class MatchUi
             UiKit.Box(button.transform, "Bar", new Vector2(0, 34 * i), new Vector2(90, 16), Ink);
     }
 
-    private static void SettingsPanel(Transform canvas, BattleController bc)
+    private static GameObject SettingsPanel(Transform canvas, BattleController bc)
     {
         bc.Settings = UiKit.Panel(canvas, "Settings", shown: false);
         var panel = bc.Settings.transform;
@@ -97,8 +98,9 @@ public static class MatchUi
         SoundDeviceBadge.On(off);
         bc.soundOn = on.gameObject;
         bc.soundOff = off.gameObject;
-        UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
+        var rate = UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
         UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68).isDefault = true;
+        return rate.gameObject;
     }
 
     /// <summary>The full-screen cover that fades out as the match opens; added after every other screen.</summary>

@@ -47,9 +47,9 @@ internal sealed class AdFixture
         world.LoadScene(scene =>
         {
             var canvas = UiKit.ScreenCanvas("Canvas", 0).gameObject;
-            UiKit.Button(canvas.transform, MatchUi.RateButton, "RATE", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), Color.white, () => { });
+            var rate = UiKit.Button(canvas.transform, MatchUi.RateButton, "RATE", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100), Color.white, () => { });
             scene.Add(canvas);
-            am = MatchAds.Build(scene, canvas);
+            am = MatchAds.Build(scene, canvas, rate.gameObject);
             more?.Invoke(scene);
         }, index: 1, name: "Match");
     }
