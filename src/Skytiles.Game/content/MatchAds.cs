@@ -25,7 +25,7 @@ public static class MatchAds
     private static PanelGroup ConsentPanel(Transform canvas, AdManager am)
     {
         var panel = UiKit.Panel(canvas, "Consent", UiKit.Shade);
-        var card = UiKit.Box(panel.transform, "Card", Vector2.Zero, new Vector2(960, 1180), new Color(0.14f, 0.16f, 0.3f, 0.97f)).transform;
+        var card = UiKit.Box(panel.transform, "Card", Vector2.Zero, new Vector2(960, 1180), UiKit.Card).transform;
         UiKit.Label(card, "Title", "YOUR PRIVACY", new Vector2(0, 470), new Vector2(900, 140), 90, UiKit.Gold);
         UiKit.Label(card, "Ask", "Skytiles is free because of ads.\nMay our ad partners use data from\nthis device to show you ads\nthat suit you better?", new Vector2(0, 220), new Vector2(900, 320), 50);
         UiKit.Button(card, AgreeButton, "YES, I AGREE", new Vector2(0, -60), new Vector2(680, 160), UiKit.Green, () => am.GDPR_Choice(true), 66).isDefault = true;

@@ -18,7 +18,7 @@ public static class RateScreens
         var canvas = UiKit.ScreenCanvas("RatePopup", Order);
         var go = canvas.gameObject;
         var dim = UiKit.Panel(go.transform, "Dim", UiKit.Shade).transform;
-        var card = UiKit.Box(dim, "Card", Vector2.Zero, new Vector2(940, 900), new Color(0.14f, 0.16f, 0.3f, 0.97f)).transform;
+        var card = UiKit.Box(dim, "Card", Vector2.Zero, new Vector2(940, 900), UiKit.Card).transform;
         UiKit.Label(card, "Title", "ENJOYING SKYTILES?", new Vector2(0, 320), new Vector2(900, 130), 76, UiKit.Gold);
         UiKit.Label(card, "Ask", "Tap the stars to rate us", new Vector2(0, 190), new Vector2(900, 100), 52);
 

@@ -20,6 +20,9 @@ public static class UiKit
     public static readonly Color Grey = new(0.45f, 0.45f, 0.55f);
     public static readonly Color Shade = new(0.05f, 0.05f, 0.12f, 0.72f);
 
+    /// <summary>The card behind a dialog's texts and buttons.</summary>
+    public static readonly Color Card = new(0.14f, 0.16f, 0.3f, 0.97f);
+
     public static Canvas ScreenCanvas(string name, int sortingOrder)
     {
         var go = new GameObject(name);
