@@ -70,8 +70,8 @@ public static class CarTemplates
         box.size = new Vector3(CarMeshes.Width, CarMeshes.BodyHeight, CarMeshes.Length);
         box.center = new Vector3(0, CarMeshes.BodyBottom + CarMeshes.BodyHeight / 2, 0);
 
-        Part(car, "Body", meshes.body, new Material("Paint", paint));
-        Part(car, "Trim", meshes.trim, new Material("Trim", Color.white));
+        MeshChild(car, "Body", meshes.body, new Material("Paint", paint), Vector3.Zero);
+        MeshChild(car, "Trim", meshes.trim, new Material("Trim", Color.white), Vector3.Zero);
 
         var drive = car.AddComponent<CarController>();
         Wheels(car, drive, meshes, sounds);
@@ -152,21 +152,11 @@ public static class CarTemplates
             effects.skidSound = skid;
             effects.trailSlip = SlipLimit;
 
-            var model = Part(car, "WheelMesh " + names[i], meshes.wheel, rubber);
-            model.transform.localPosition = mounts[i] with { Y = CarMeshes.WheelRadius };
+            var model = MeshChild(car, "WheelMesh " + names[i], meshes.wheel, rubber, mounts[i] with { Y = CarMeshes.WheelRadius });
 
             drive.m_WheelColliders[i] = wheel;
             drive.m_WheelEffects[i] = effects;
             drive.m_WheelMeshes[i] = model;
         }
-    }
-
-    private static GameObject Part(GameObject car, string name, Mesh mesh, Material material)
-    {
-        var part = Child(car, name, Vector3.Zero);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        return part;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
+using static Skytiles.Game.TemplateParts;
 
 namespace Skytiles.Game;
 
@@ -26,24 +27,14 @@ public static partial class Characters
         float shoulderX = CharacterParts.HalfWidth(look.torso) + 0.07f;
         float shoulderY = CharacterParts.NeckY - 0.08f;
         var meshes = Parts[index].Value;
-        AddPart(model, "LegL", meshes.leg, new Vector3(-0.12f, CharacterParts.HipY, 0));
-        AddPart(model, "LegR", meshes.leg, new Vector3(0.12f, CharacterParts.HipY, 0));
-        AddPart(model, "Body", meshes.body, new Vector3(0, CharacterParts.HipY, 0));
-        AddPart(model, "Head", meshes.head, new Vector3(0, CharacterParts.NeckY, 0));
-        AddPart(model, "ArmL", meshes.arm, new Vector3(-shoulderX, shoulderY, 0));
-        AddPart(model, "ArmR", meshes.arm, new Vector3(shoulderX, shoulderY, 0));
+        MeshChild(model, "LegL", meshes.leg, Skin, new Vector3(-0.12f, CharacterParts.HipY, 0));
+        MeshChild(model, "LegR", meshes.leg, Skin, new Vector3(0.12f, CharacterParts.HipY, 0));
+        MeshChild(model, "Body", meshes.body, Skin, new Vector3(0, CharacterParts.HipY, 0));
+        MeshChild(model, "Head", meshes.head, Skin, new Vector3(0, CharacterParts.NeckY, 0));
+        MeshChild(model, "ArmL", meshes.arm, Skin, new Vector3(-shoulderX, shoulderY, 0));
+        MeshChild(model, "ArmR", meshes.arm, Skin, new Vector3(shoulderX, shoulderY, 0));
         model.AddComponent<Animator>();
         model.AddComponent<CharacterRig>();
         return model;
-    }
-
-    private static void AddPart(GameObject model, string partName, Mesh mesh, Vector3 joint)
-    {
-        var part = new GameObject(partName);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = Skin;
-        part.transform.SetParent(model.transform, false);
-        part.transform.localPosition = joint;
     }
 }

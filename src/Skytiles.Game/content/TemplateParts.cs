@@ -14,4 +14,14 @@ internal static class TemplateParts
         child.transform.localPosition = localPosition;
         return child;
     }
+
+    /// <summary>A new child of <paramref name="parent"/> at <paramref name="localPosition"/> that draws <paramref name="mesh"/> in <paramref name="material"/>.</summary>
+    public static GameObject MeshChild(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var child = Child(parent, name, localPosition);
+        var renderer = child.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+        return child;
+    }
 }
