@@ -72,17 +72,16 @@ public sealed class WheelEffects : Component
         float length = Vector3.Distance(at, _last);
         if (length < markSpacing)
             return;
-        Lay(_last, at, hit.normal);
+        Lay(_last, at, length, hit.normal);
         _last = at;
     }
 
-    private void Lay(Vector3 from, Vector3 to, Vector3 normal)
+    private void Lay(Vector3 from, Vector3 to, float length, Vector3 normal)
     {
         var along = Vec3.Normalized(to - from);
         var side = Vec3.Normalized(Vector3.Cross(normal, along));
         if (side == Vector3.Zero)
             return;
-        float length = Vector3.Distance(from, to);
         var centre = (from + to) / 2;
         // Columns are the quad's x (across), y (up) and z (along) axes, scaled to the mark.
         var pose = new Matrix4x4(
