@@ -49,7 +49,6 @@ public sealed class Camera : Component
             0, 0, -2 * fa * n / (fa - n), 0);
     }
 
-
     public Matrix4x4 worldToClipMatrix => worldToCameraMatrix * ProjectionMatrix(aspect);
 
     /// <summary>Screen pixels (origin bottom left) and depth in front of the camera.</summary>
