@@ -22,7 +22,7 @@ public sealed partial class AdManager
             (false, true) => "cancelled",
             _ => "watched",
         };
-        Report("video_ads_watch", Rewarded, result);
+        Report(world, "video_ads_watch", Rewarded, result);
     }
 
     public void InterstitialWatchedReport()
@@ -30,7 +30,7 @@ public sealed partial class AdManager
         if (interstitialSent)
             return;
         interstitialSent = true;
-        Report("video_ads_watch", Interstitial, interstitialClicked ? "clicked" : "watched");
+        Report(world, "video_ads_watch", Interstitial, interstitialClicked ? "clicked" : "watched");
     }
 
     private static void BannerWatchedReport(World world) => Report(world, "video_ads_watch", Banner, "watched");
@@ -38,8 +38,6 @@ public sealed partial class AdManager
     private void ReportAvailable((string type, string placement) ad, string result) => Report(world, "video_ads_available", ad, result);
 
     private void ReportStart((string type, string placement) ad, string result) => Report(world, "video_ads_start", ad, result);
-
-    private void Report(string name, (string type, string placement) ad, string result) => Report(world, name, ad, result);
 
     private static void Report(World world, string name, (string type, string placement) ad, string result) =>
         GamePlatform.Of(world).analytics.ReportEvent(name,
