@@ -12,13 +12,6 @@ internal static class FrameBench
     private const int Samples = 3000;
     private const int Seed = 5;
 
-    private static readonly (string name, MatchMode mode)[] Cases =
-    [
-        ("arena", MatchMode.Arena),
-        ("race", MatchMode.Race),
-        ("cars", MatchMode.Cars),
-    ];
-
     // How the arena's frame grows with runners (16 is the scene's own, the arena case) and with tiles (1x is the scene's island).
     private static readonly (string name, int runners, int tiles)[] Curve =
     [
@@ -31,7 +24,7 @@ internal static class FrameBench
     public static BenchResult Run()
     {
         var result = new BenchResult("frame");
-        foreach (var (name, mode) in Cases)
+        foreach (var (name, mode) in PlayedGame.Variants)
             Play(new PlayedGame(mode, Seed), result, name);
         foreach (var (name, runners, tiles) in Curve)
             Play(new PlayedGame(MatchMode.Arena, Seed, runners, tiles), result, name);

@@ -13,6 +13,9 @@ namespace Skytiles.Bench;
 /// </summary>
 internal sealed class PlayedGame
 {
+    /// <summary>The variants a bench plays, each under the name its figures carry.</summary>
+    public static readonly (string name, MatchMode mode)[] Variants = [("arena", MatchMode.Arena), ("race", MatchMode.Race), ("cars", MatchMode.Cars)];
+
     // Bounds the whole run, so a variant that never starts a match ends the bench instead of hanging it.
     private const int MaxFrames = 400_000;
 

@@ -11,12 +11,11 @@ internal static class SoakBench
 {
     private const float Seconds = 600;
     private static readonly int[] Seeds = [1, 2, 3];
-    private static readonly (string name, MatchMode mode)[] Cases = [("arena", MatchMode.Arena), ("race", MatchMode.Race), ("cars", MatchMode.Cars)];
 
     public static BenchResult Run()
     {
         var result = new BenchResult("soak");
-        foreach (var (name, mode) in Cases)
+        foreach (var (name, mode) in PlayedGame.Variants)
         {
             result.Cases.Add(name);
             double earlyMb = 0, lateMb = 0;
