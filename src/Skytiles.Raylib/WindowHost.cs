@@ -24,7 +24,7 @@ public static class WindowHost
         X11Clicks.PrepareThreads();
         InitWindow(width, height, options.title);
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(160, 160);
+        SetWindowMinSize(WindowShape.MinSide, WindowShape.MinSide);
         var opened = WindowShape.Apply(options, world.Settings);
         try
         {

@@ -14,10 +14,11 @@ internal static class WindowShape
     // Raylib does not report the monitor's work area; 85 % of its height leaves room for a panel and the title bar.
     private const float MonitorShare = 0.85f;
     private const float PortraitAspect = 9f / 16f;
-    private const int MinSide = 160;
+    public const int MinSide = 160;
+    private const int DefaultWidth = 540, DefaultHeight = 960;
 
     /// <summary>The window size to open at before the monitor is known (Raylib reads monitors only with a window open).</summary>
-    public static (int width, int height) Initial(WindowOptions options) => (options.width ?? 540, options.height ?? 960);
+    public static (int width, int height) Initial(WindowOptions options) => (options.width ?? DefaultWidth, options.height ?? DefaultHeight);
 
     /// <summary>Resizes the just-opened window as the options, the last run or the monitor say, and restores fullscreen; returns the windowed size.</summary>
     public static (int width, int height) Apply(WindowOptions options, ISettingsStore settings)
@@ -34,7 +35,10 @@ internal static class WindowShape
             SetWindowSize(w, h);
             opened = (w, h);
             if (mw > 0 && mh > 0)
-                SetWindowPosition(GetMonitorPosition(monitor).X.ToInt() + (mw - w) / 2, GetMonitorPosition(monitor).Y.ToInt() + (mh - h) / 2);
+            {
+                var at = GetMonitorPosition(monitor);
+                SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+            }
         }
         if (settings.GetInt(FullscreenKey) == 1)
             ToggleBorderlessWindowed();
@@ -45,7 +49,7 @@ internal static class WindowShape
     public static (int width, int height) Fit(int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0)
-            return (540, 960);
+            return (DefaultWidth, DefaultHeight);
         int h = (int)(monitorHeight * MonitorShare);
         int w = (int)(h * PortraitAspect);
         if (w > monitorWidth * MonitorShare)
@@ -82,6 +86,4 @@ internal static class WindowShape
         settings.SetInt(WidthKey, GetScreenWidth());
         settings.SetInt(HeightKey, GetScreenHeight());
     }
-
-    private static int ToInt(this float v) => (int)v;
 }
