@@ -33,7 +33,7 @@ internal sealed class ArenaPilot(int seed)
         if (!_hands.Running(world))
             return;
         Steer(world);
-        float w = world.Screen.width * 0.125f;
+        float w = world.Screen.width * InputState.StickReach;
         world.Input.SetPointer(_hands.Press + _heading * (0.9f * w), true);
     }
 

@@ -43,7 +43,7 @@ internal sealed class RacePilot
         _hands.Enter(world.scene);
         if (_hands.Running(world))
         {
-            float w = world.Screen.width * 0.125f;
+            float w = world.Screen.width * InputState.StickReach;
             world.Input.SetPointer(_hands.Press + new Vector2(Slide() * w, 0), true);
         }
         return true;
