@@ -13,6 +13,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> _pending = new();
     private readonly Stack<RigidBody> _spareBodies = new();
     private int _bodiesInUse;
+    private int _bodiesMade;
+    // Shapes made so far, live or waiting as a collider's spare; the tree is given room for all of them.
+    private int _shapesMade;
+    private int _treeRoom;
     private readonly Stack<List<Collider>> _colliderLists = new();
 
     internal void Queue(Collider c)
@@ -49,6 +53,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _pending.Clear();
+        MakeTreeRoom();
     }
 
     private void Refresh(Collider c)
@@ -145,7 +150,7 @@ public sealed partial class PhysicsWorld
     {
         var t = c.transform;
         c.scale = t.lossyScale;
-        var shape = c.spareShape ?? new ColliderShape(c.CreatePrimitive(c.scale), c);
+        var shape = c.spareShape ?? NewShape(c, c.scale);
         if (c.spareShape is not null)
             c.Resize(shape.primitive, c.scale);
         c.spareShape = null;
@@ -216,16 +221,35 @@ public sealed partial class PhysicsWorld
     {
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        JitterRoom.Body(body);
         Subscribe(body);
+        // Every body made may be a spare at once: the stack never grows when they come back in play.
+        _spareBodies.EnsureCapacity(++_bodiesMade);
         return body;
+    }
+
+    private ColliderShape NewShape(Collider c, Vector3 scale)
+    {
+        _shapesMade++;
+        return new ColliderShape(c.CreatePrimitive(scale), c);
+    }
+
+    /// <summary>Gives the tree room for every shape made, before a step or query can need it.</summary>
+    private void MakeTreeRoom()
+    {
+        if (_shapesMade <= _treeRoom)
+            return;
+        // Twice what is there, so a scene that keeps making shapes (new bots) grows the tree seldom.
+        _treeRoom = Math.Max(_shapesMade, 2 * _treeRoom);
+        JitterRoom.Tree(_world.DynamicTree, _treeRoom);
     }
 
     // What waits inactive in the scene (the tiles of a closed chunk) gets its shape and a spare body
     // made now, so that switching it on in the middle of a match allocates nothing.
-    private static void Reserve(Collider c)
+    private void Reserve(Collider c)
     {
         if (c.shape is null && c.spareShape is null && !c.removed && !c.destroyed && c.gameObject.Scene is not null)
-            c.spareShape = new ColliderShape(c.CreatePrimitive(c.transform.lossyScale), c);
+            c.spareShape = NewShape(c, c.transform.lossyScale);
     }
 
     private void Reserve(Rigidbody rb)
