@@ -111,7 +111,13 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.particles.Add(this);
+    // Sized as it joins the scene, so a burst that waits switched off (a bot's death puff) plays without allocating.
+    internal override void OnAddedToScene()
+    {
+        if (_pieces.Length < count)
+            _pieces = new Piece[count];
+        gameObject.Scene!.Graphics.particles.Add(this);
+    }
 
     internal override void OnRemoved() => gameObject.Scene!.Graphics.particles.Remove(this);
 }

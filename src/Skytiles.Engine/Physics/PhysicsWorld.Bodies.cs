@@ -10,7 +10,9 @@ namespace Skytiles.Engine;
 // Instantiate under a parent does) enters the world once, where it stands.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Component> _pending = new();
+    // Opening a few chunks at once queues a thousand or more colliders and bodies; room for that is made up front.
+    private readonly List<Component> _pending = new(PendingRoom);
+    private const int PendingRoom = 4096;
     private readonly Stack<RigidBody> _spareBodies = new();
     private int _bodiesInUse;
     private int _bodiesMade;

@@ -24,8 +24,8 @@ public static class CarriedTiles
     /// <summary>Seconds a laid tile holds before the tile fall takes it.</summary>
     public const float LaidFallDelay = 0.5f;
 
-    /// <summary>Room made in each runner's stack up front, so a long run's stack grows without reallocating.</summary>
-    public const int StackCapacity = 128;
+    /// <summary>Room made in each runner's stack up front, so even a long run's stack (a few hundred) grows without reallocating.</summary>
+    public const int StackCapacity = 512;
 
     public const int LostPerBump = 3;
     public const float DroppedTileLife = 2.5f;

@@ -70,39 +70,44 @@ public sealed partial class GridGenerator : Component
         roster.botsText = BC!.botsLeft;
         BC.BS = roster;
         top.name = "Map0";
-        Colour(top, chunkMats[0]!);
-        lods[0] = new List<GameObject>();
+        lods[0] = new List<GameObject>(Colour(top, chunkMats[0]!));
 
         for (int floor = 1; floor < FloorBands.FloorCount; floor++)
         {
             var copy = Instantiate(template, new Vector3(0, FloorBands.LevelOf(floor), 0), template.transform.rotation);
             Destroy(copy.GetComponentInChildren<BotsSpawner>(true)!.gameObject);
-            Colour(copy, chunkMats[floor]!);
+            lods[floor] = new List<GameObject>(Colour(copy, chunkMats[floor]!));
             copy.name = "Map" + floor;
-            lods[floor] = new List<GameObject>();
         }
 
         // The vehicle scene holds the player's car instead of a spawner; the car places itself.
         FindObjectOfType<PlayerSpawner>()?.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
     }
 
-    // Chunks share the floor's material; each tile gets its own copy now, so a runner's tint later allocates
-    // nothing in play; layer-0 trim gets its own brighter tint of it.
-    private void Colour(GameObject floor, Material m)
+    // Chunks share the floor's material; each tile and its simplified top get their own copy now, so a runner's
+    // or a car's tint later allocates nothing in play; layer-0 trim gets its own brighter tint of it. Returns the
+    // floor's tile count, the room its list of simplified tiles needs.
+    private int Colour(GameObject floor, Material m)
     {
         _renderers.Clear();
         floor.GetComponentsInChildren(true, _renderers);
         var tint = new Color(m.color.r * 1.15f, m.color.g * 1.2f, m.color.b * 1.25f, m.color.a);
+        int tiles = 0;
         foreach (var r in _renderers)
         {
-            if (r.gameObject.layer == TileLayers.Fresh && r.GetComponent<Collider>() is not null)
+            if (r.gameObject.layer == TileLayers.Fresh)
+            {
                 r.material = new Material(m);
+                if (r.GetComponent<Collider>() is not null)
+                    tiles++;
+            }
             else if (r.gameObject.layer != TileLayers.Default)
                 r.sharedMaterial = m;
             else
                 r.material.color = tint;
         }
         _renderers.Clear();
+        return tiles;
     }
 
     /// <summary>Drops a tile after <paramref name="delay"/> seconds of game time.</summary>

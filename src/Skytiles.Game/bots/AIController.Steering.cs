@@ -54,19 +54,12 @@ public sealed partial class AIController
         else if (c >= DropAfterAttempts && FloorBands.AboveBottom(position.Y))
         {
             goDown = true;
-            StartCoroutine(GoingDown(position.Y));
+            RunRoutine(RentRoutine<DropWatch>().Set(this, position.Y));
         }
         else
         {
             NewTarget(c + 1);
         }
-    }
-
-    private IEnumerator GoingDown(float y)
-    {
-        while (transform.position.Y >= y - BotSteering.SameFloor)
-            yield return null;
-        goDown = false;
     }
 
     /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>

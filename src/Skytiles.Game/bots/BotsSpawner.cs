@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
 
@@ -52,7 +51,7 @@ public sealed class BotsSpawner : Component
             yield return Wait.Seconds(0.2f);
         }
         if (botsText != null)
-            botsText.text = bots.ToString(CultureInfo.InvariantCulture);
+            botsText.text = NumberText.Of(bots);
     }
 
     private void SpawnAt(Transform point)
@@ -117,7 +116,7 @@ public sealed class BotsSpawner : Component
     {
         bots--;
         if (botsText != null)
-            botsText.text = bots.ToString(CultureInfo.InvariantCulture);
+            botsText.text = NumberText.Of(bots);
         if (bots <= 1 && BC != null)
             BC.EndGame();
     }

@@ -19,17 +19,16 @@ public static class BotTemplates
 
     private static GameObject[] EveryCharacter(Func<int, GameObject, GameObject> build)
     {
-        var death = Bursts.DeathPuff();
         var templates = new GameObject[SettingsKeys.CharacterCount];
         for (int i = 0; i < templates.Length; i++)
-            templates[i] = build(i, death);
+            templates[i] = build(i, Bursts.DeathPuff());
         return templates;
     }
 
     public static GameObject Arena(int character, GameObject death)
     {
         var bot = Runner<AIController>(character, out var ai, out var holder, out var tag);
-        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, death, tag.name, tag.flag);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, BotExit.Carried(bot, death), tag.name, tag.flag);
         return bot;
     }
 
@@ -37,7 +36,7 @@ public static class BotTemplates
     public static GameObject Race(int character, GameObject death)
     {
         var bot = Runner<AIRaceController>(character, out var ai, out var holder, out var tag);
-        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, death, tag.name, tag.flag);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, BotExit.Carried(bot, death), tag.name, tag.flag);
         return bot;
     }
 

@@ -45,13 +45,12 @@ public static class CarTemplates
     /// <summary>One template per bot colour, for the roster's <c>carAI</c>.</summary>
     public static GameObject[] Bots(CarMeshes meshes, CarSounds sounds)
     {
-        var death = Bursts.CarExplosion();
         var templates = new GameObject[BotColors.Length];
         for (int i = 0; i < templates.Length; i++)
         {
             var car = Build("BotCar", meshes, sounds, BotColors[i], isBot: true);
             var ai = car.AddComponent<CarAI>();
-            ai.death = death;
+            ai.death = BotExit.Carried(car, Bursts.CarExplosion());
             (ai.Name, ai.Flag) = BotTemplates.NameTag(car, 1.9f);
             templates[i] = car;
         }

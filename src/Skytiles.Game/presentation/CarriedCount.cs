@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
@@ -21,6 +20,6 @@ public sealed class CarriedCount : Component
         if (count == _shown)
             return;
         _shown = count;
-        label.text = count.ToString(CultureInfo.InvariantCulture);
+        label.text = NumberText.Of(count);
     }
 }

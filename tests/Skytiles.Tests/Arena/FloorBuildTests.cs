@@ -19,11 +19,13 @@ public class FloorBuildTests : ProcessStateTest
             var chunk = floor.transform.GetChild(0);
             var tile = chunk.GetChild(0);
             Assert.Same(gg.chunkMats[i], chunk.GetComponent<MeshRenderer>()!.sharedMaterial);
-            // A tile has its own copy from the start, so its tints in play allocate nothing.
+            // A tile and its simplified top have their own copies from the start, so their tints in play allocate nothing.
             var own = tile.GetComponent<MeshRenderer>()!.sharedMaterial!;
+            var top = tile.GetChild(0).GetComponent<MeshRenderer>()!.sharedMaterial!;
             Assert.NotSame(gg.chunkMats[i], own);
+            Assert.NotSame(own, top);
             Assert.Equal(gg.chunkMats[i]!.color, own.color);
-            Assert.Same(gg.chunkMats[i], tile.GetChild(0).GetComponent<MeshRenderer>()!.sharedMaterial);
+            Assert.Equal(gg.chunkMats[i]!.color, top.color);
             var c = gg.chunkMats[i]!.color;
             var trim = floor.transform.GetChild(1).GetComponent<MeshRenderer>()!.sharedMaterial!;
             Assert.NotSame(gg.chunkMats[i], trim);

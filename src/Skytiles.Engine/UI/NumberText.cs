@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Skytiles.Engine;
+
+/// <summary>
+/// The text of a whole number as a HUD shows it, each made once per process and kept, so a counter that
+/// changes every few frames (tiles carried, runners left) allocates nothing once its values have been shown.
+/// </summary>
+public static class NumberText
+{
+    // Counters on screen stay well below this; larger numbers are written out each time.
+    private const int Kept = 10_000;
+    private static readonly string?[] Made = new string?[Kept];
+
+    public static string Of(int n)
+    {
+        if (n < 0 || n >= Kept)
+            return n.ToString(CultureInfo.InvariantCulture);
+        return Made[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+}
