@@ -187,6 +187,9 @@ public abstract class Component : EngineObject
 
     /// <summary>A routine of this kind from the world's pool of ended ones, or a new one.</summary>
     public T RentRoutine<T>() where T : ReusableRoutine, new() => world.routines.Rent<T>();
+
+    /// <summary>Keeps <paramref name="count"/> routines of this kind ready in the world's pool, so that many of them running at once in play allocate nothing even the first time.</summary>
+    public void ReserveRoutines<T>(int count) where T : ReusableRoutine, new() => world.routines.Reserve<T>(count);
     public void StopCoroutine(Coroutine? routine) => world.routines.Stop(routine);
     public void StopAllCoroutines() => world.routines.StopAll(this);
 

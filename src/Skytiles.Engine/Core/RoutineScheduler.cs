@@ -10,6 +10,8 @@ internal sealed class RoutineScheduler(World world)
     private readonly List<DelayedCall> _calls = new();
     private readonly Stack<Coroutine> _spareRuns = new();
     private readonly Dictionary<Type, Stack<ReusableRoutine>> _pools = new();
+    // How many of each kind were asked to be kept ready; the run records and the running list keep room for them all.
+    private readonly Dictionary<Type, int> _reserved = new();
     private readonly Stack<DelayedCall> _spareCalls = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
@@ -78,14 +80,39 @@ internal sealed class RoutineScheduler(World world)
     public T Rent<T>() where T : ReusableRoutine, new() =>
         _pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
 
+    /// <summary>
+    /// Keeps at least <paramref name="count"/> routines of this kind ready, with run records and room to run them,
+    /// so that many running at once in play allocate nothing even the first time.
+    /// </summary>
+    public void Reserve<T>(int count) where T : ReusableRoutine, new()
+    {
+        var pool = PoolOf(typeof(T));
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+            pool.Push(new T());
+        _reserved[typeof(T)] = Math.Max(count, _reserved.GetValueOrDefault(typeof(T)));
+        int runs = 0;
+        foreach (int n in _reserved.Values)
+            runs += n;
+        _spareRuns.EnsureCapacity(runs);
+        while (_spareRuns.Count < runs)
+            _spareRuns.Push(new Coroutine(null!, EmptyRoutine) { pooled = true, isDone = true });
+        _running.EnsureCapacity(runs);
+    }
+
     internal void Recycle(IEnumerator routine)
     {
         if (routine is not ReusableRoutine r)
             return;
         r.Recycle();
-        if (!_pools.TryGetValue(r.GetType(), out var pool))
-            _pools[r.GetType()] = pool = new Stack<ReusableRoutine>();
-        pool.Push(r);
+        PoolOf(r.GetType()).Push(r);
+    }
+
+    private Stack<ReusableRoutine> PoolOf(Type kind)
+    {
+        if (!_pools.TryGetValue(kind, out var pool))
+            _pools[kind] = pool = new Stack<ReusableRoutine>();
+        return pool;
     }
 
     /// <summary>An ended routine: its reusable parts go back to their pools.</summary>

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
         public Vector3 velocityOfBRelativeToA;
     }
 
-    private readonly List<Contact> _contacts = new();
+    private readonly List<Contact> _contacts = new(ListRoom);
     private readonly Collision _collision = new();
 
     private void Subscribe(RigidBody body)

@@ -9,7 +9,7 @@ namespace Skytiles.Engine;
 // matrix change) or when a query asks for one of its layers.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Rigidbody> _inert = new();
+    private readonly List<Rigidbody> _inert = new(ListRoom);
     // Layers of the inert bodies' colliders; a query for none of them needs no catching up.
     private int _inertLayers;
 

@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Start of the probe above the body's lowest point, so a body sunk into the floor still finds it.</summary>
     private const float ProbeLift = 0.3f;
 
-    private readonly List<GroundSnap> _snaps = new();
+    private readonly List<GroundSnap> _snaps = new(ListRoom);
 
     internal void Refresh(GroundSnap snap)
     {

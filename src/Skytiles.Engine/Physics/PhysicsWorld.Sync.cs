@@ -11,10 +11,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps without a code move before a moved kinematic body rests as static again.</summary>
     private const int KinematicRestSteps = 25;
 
-    private readonly List<Transform> _poseQueue = new();
-    private readonly List<Rigidbody> _dynamic = new();
-    private readonly List<Rigidbody> _kinematic = new();
-    private readonly List<Rigidbody> _kinematicMoves = new();
+    private readonly List<Transform> _poseQueue = new(ListRoom);
+    private readonly List<Rigidbody> _dynamic = new(ListRoom);
+    private readonly List<Rigidbody> _kinematic = new(ListRoom);
+    private readonly List<Rigidbody> _kinematicMoves = new(ListRoom);
     private Transform? _writingBack;
     private int _steps;
 

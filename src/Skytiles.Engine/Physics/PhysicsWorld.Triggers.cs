@@ -18,11 +18,11 @@ public sealed partial class PhysicsWorld
         public bool enter;
     }
 
-    private readonly List<Collider> _triggers = new();
-    private readonly List<TriggerEvent> _triggerEvents = new();
+    private readonly List<Collider> _triggers = new(ListRoom);
+    private readonly List<TriggerEvent> _triggerEvents = new(ListRoom);
     // Query buffers are made with room for a wide search over a floor, so a new scene's first big queries do not grow them in play.
     private readonly List<IDynamicTreeProxy> _candidates = new(QueryRoom);
-    private readonly List<Collider> _found = new();
+    private readonly List<Collider> _found = new(ListRoom);
 
     private void AddTrigger(Collider c)
     {

@@ -15,6 +15,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly JWorld _world;
     private readonly LayerMatrix _layers = new();
+
+    // The lists that follow a scene's moving bodies, triggers and events start with room for a busy match:
+    // lists never shrink, and one growing in play allocates.
+    private const int ListRoom = 1024;
     private float _dt = 0.02f;
     private bool _disposed;
 
