@@ -9,7 +9,6 @@ internal sealed class BotFixture
 {
     public readonly World world;
     public readonly HeadlessHost host;
-    private readonly GameObject _death = new("death");
 
     /// <param name="shipped">false: a resource store without the shipped files (no names text).</param>
     public BotFixture(int seed = 11, bool shipped = true)
@@ -17,7 +16,6 @@ internal sealed class BotFixture
         world = shipped ? new World(seed) : new World(seed, resources: new ResourceStore(Path.Combine(Path.GetTempPath(), "skytiles-no-resources")));
         host = new HeadlessHost(world);
         world.LoadScene(_ => { });
-        _death.AddComponent<ParticleBurst>();
     }
 
     public Scene scene => world.scene;
@@ -49,7 +47,7 @@ internal sealed class BotFixture
 
     public AIController Bot(Vector3 position, float yaw = 0, int character = 0)
     {
-        var bot = world.Instantiate(BotTemplates.Arena(character, _death), position, Quat.Euler(0, yaw, 0));
+        var bot = world.Instantiate(BotTemplates.Arena(character, Bursts.DeathPuff()), position, Quat.Euler(0, yaw, 0));
         return bot.GetComponent<AIController>()!;
     }
 

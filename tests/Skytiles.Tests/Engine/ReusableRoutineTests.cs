@@ -73,6 +73,24 @@ public sealed class ReusableRoutineTests
         Assert.Same(first, owner.RentRoutine<Ticks>());
     }
 
+    [Fact]
+    public void Routines_kept_ready_are_the_ones_handed_out_and_keep_their_timing()
+    {
+        var (host, owner) = Scene();
+        owner.ReserveRoutines<Ticks>(3);
+        owner.ReserveRoutines<Ticks>(2);
+        var ready = new[] { owner.RentRoutine<Ticks>(), owner.RentRoutine<Ticks>(), owner.RentRoutine<Ticks>() };
+        Assert.Equal(3, ready.Distinct().Count());
+        Assert.All(ready, r => Assert.Equal(0, r.cleared));
+        var byIterator = new List<int>();
+        var byReady = new List<int>();
+        owner.RunRoutine(owner.AsIterator(byIterator));
+        owner.RunRoutine(ready[0].Set(byReady, owner.Time));
+        host.RunFrames(10);
+        Assert.Equal(byIterator, byReady);
+        Assert.Equal(1, ready[0].cleared);
+    }
+
     [Theory]
     [InlineData("destroyed")]
     [InlineData("stopped")]

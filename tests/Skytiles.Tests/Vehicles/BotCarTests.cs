@@ -70,11 +70,19 @@ public class BotCarTests : ProcessStateTest
         bot.curGrid = 2;
         f.Steps(1);
         Assert.False(bot.levelStarted);
-        bot.transform.position = new Vector3(0, CarAI.DeathHeight - 1, 0);
+        var blast = bot.death!;
+        Assert.False(blast.activeSelf);
+        var at = new Vector3(0, CarAI.DeathHeight - 1, 0);
+        bot.transform.position = at;
         // Three physics steps in one frame, as a slow window frame runs them.
         f.world.Frame(0.06f);
         Assert.Equal(4, BotsSpawner.bots);
         Assert.True(bot == null);
+        // The car's own explosion is let go where it died and plays there; nothing is copied.
+        Assert.True(blast != null && blast.activeInHierarchy && blast.transform.parent == null);
+        Assert.True(blast.GetComponent<ParticleBurst>()!.isPlaying);
+        Assert.True(Vector3.Distance(at, blast.transform.position) < 1);
+        Assert.Single(f.scene.FindObjectsOfType<ParticleBurst>(), b => b.gameObject.name == blast.name);
         Assert.Equal(0, f.world.exceptionCount);
     }
 }
