@@ -65,7 +65,12 @@ public sealed class MeshRenderer : Component
 
     internal override void AfterClone() => _boundsVersion = -1;
 
-    internal override void OnAddedToScene() => Track();
+    internal override void OnAddedToScene()
+    {
+        var g = gameObject.Scene!.Graphics;
+        g.activeRenderers.EnsureCapacity(++g.renderersHeld);
+        Track();
+    }
 
     internal override void OnActivityChanged() => Track();
 

@@ -11,6 +11,9 @@ public sealed class SceneGraphics
 
     /// <summary>The renderers that are enabled on active objects, in no set order.</summary>
     internal readonly List<MeshRenderer> activeRenderers = new();
+    // Renderers the scene has held; the active list keeps room for them all, so switching thousands on in play
+    // (tiles as their chunk opens) never grows it.
+    internal int renderersHeld;
     internal readonly List<Camera> cameras = new();
     internal readonly List<Light> lights = new();
     internal readonly List<BlobShadow> shadows = new();

@@ -31,7 +31,7 @@ public sealed partial class GridGenerator : Component
 
     // Tile routines running at once in a busy match (a car's trail of falling tiles, sixteen runners' pick-ups);
     // kept ready so that even a session's first match starts them without allocating.
-    private const int TileRoutinesReady = 256;
+    private const int TileRoutinesReady = 512;
     private const int BotsReady = 64;
 
     protected override void Start()
