@@ -21,7 +21,7 @@ internal static class JitterRoom
 
     private static readonly FieldInfo? Contacts = typeof(RigidBody).GetField("InternalContacts", Fields);
     private static readonly FieldInfo? Connections = typeof(RigidBody).GetField("InternalConnections", Fields);
-    private static readonly FieldInfo? Island = typeof(RigidBody).GetField("InternalIsland", Fields);
+    private static readonly FieldInfo? BodyIsland = typeof(RigidBody).GetField("InternalIsland", Fields);
     private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Fields);
     private static readonly FieldInfo? Nodes = typeof(DynamicTree).GetField("nodes", Fields);
     private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Fields);
@@ -31,7 +31,7 @@ internal static class JitterRoom
     /// <summary>Whether every field this needs is where the pinned version keeps it.</summary>
     public static bool Available =>
         Contacts?.FieldType == typeof(HashSet<Arbiter>) && Connections?.FieldType == typeof(List<RigidBody>)
-        && Island is not null && IslandBodies?.FieldType == typeof(HashSet<RigidBody>)
+        && BodyIsland is not null && IslandBodies?.FieldType == typeof(HashSet<RigidBody>)
         && Nodes?.FieldType.IsArray == true && FreeNodes?.FieldType == typeof(Stack<int>)
         && ProxyElements?.FieldType == typeof(IDynamicTreeProxy[]);
 
@@ -45,7 +45,7 @@ internal static class JitterRoom
         ((HashSet<Arbiter>)Contacts!.GetValue(body)!).EnsureCapacity(ContactRoom);
         var connections = (List<RigidBody>)Connections!.GetValue(body)!;
         connections.Capacity = Math.Max(connections.Capacity, ContactRoom);
-        if (Island!.GetValue(body) is Island island)
+        if (BodyIsland!.GetValue(body) is Island island)
             ((HashSet<RigidBody>)IslandBodies!.GetValue(island)!).EnsureCapacity(IslandRoom);
     }
 
