@@ -44,8 +44,7 @@ public sealed class ParticleBurst : Component
 
     public void Play()
     {
-        if (_pieces.Length < count)
-            _pieces = new Piece[count];
+        MakeRoom();
         var origin = transform.position;
         for (int i = 0; i < count; i++)
         {
@@ -114,9 +113,14 @@ public sealed class ParticleBurst : Component
     // Sized as it joins the scene, so a burst that waits switched off (a bot's death puff) plays without allocating.
     internal override void OnAddedToScene()
     {
+        MakeRoom();
+        gameObject.Scene!.Graphics.particles.Add(this);
+    }
+
+    private void MakeRoom()
+    {
         if (_pieces.Length < count)
             _pieces = new Piece[count];
-        gameObject.Scene!.Graphics.particles.Add(this);
     }
 
     internal override void OnRemoved() => gameObject.Scene!.Graphics.particles.Remove(this);

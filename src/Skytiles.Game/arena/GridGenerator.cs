@@ -32,14 +32,12 @@ public sealed partial class GridGenerator : Component
     // Tile routines running at once in a busy match (a car's trail of falling tiles, sixteen runners' pick-ups);
     // kept ready so that even a session's first match starts them without allocating.
     private const int TileRoutinesReady = 512;
-    private const int BotsReady = 64;
 
     protected override void Start()
     {
         ReserveRoutines<CollectAfter>(TileRoutinesReady);
         ReserveRoutines<TileRelease>(TileRoutinesReady);
         ReserveRoutines<TileShrink>(TileRoutinesReady);
-        ReserveRoutines<DropWatch>(BotsReady);
         rndVal = Random.Range(0f, 999f);
         rndVal1 = Random.Range(0f, 999f);
         rndVal2 = Random.Range(0f, 999f);
