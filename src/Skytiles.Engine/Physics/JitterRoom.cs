@@ -27,13 +27,22 @@ internal static class JitterRoom
     private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", Fields);
     private static readonly FieldInfo? Proxies = typeof(DynamicTree).GetField("proxies", Fields);
     private static readonly FieldInfo? ProxyElements = Proxies?.FieldType.GetField("elements", Fields);
+    // What the deterministic solve rebuilds every step: bodies to islands, contacts sorted by island, island spans.
+    private static readonly FieldInfo? IslandOfBody = typeof(Jitter2.World).GetField("handleToIsland", Fields);
+    private static readonly FieldInfo? SortedContacts = typeof(Jitter2.World).GetField("sortedContacts", Fields);
+    private static readonly FieldInfo? IslandRanges = typeof(Jitter2.World).GetField("islandRanges", Fields);
+    private static readonly FieldInfo? ArbiterPool = typeof(Jitter2.World).GetField("arbiterPool", Fields);
 
     /// <summary>Whether every field this needs is where the pinned version keeps it.</summary>
     public static bool Available =>
         Contacts?.FieldType == typeof(HashSet<Arbiter>) && Connections?.FieldType == typeof(List<RigidBody>)
         && BodyIsland is not null && IslandBodies?.FieldType == typeof(HashSet<RigidBody>)
         && Nodes?.FieldType.IsArray == true && FreeNodes?.FieldType == typeof(Stack<int>)
-        && ProxyElements?.FieldType == typeof(IDynamicTreeProxy[]);
+        && ProxyElements?.FieldType == typeof(IDynamicTreeProxy[])
+        && IslandOfBody?.FieldType == typeof(Dictionary<int, int>) && HasCapacity(SortedContacts) && HasCapacity(IslandRanges)
+        && ArbiterPool?.FieldType == typeof(Stack<Arbiter>);
+
+    private static bool HasCapacity(FieldInfo? list) => list?.FieldType.GetProperty("Capacity")?.CanWrite == true;
 
     private static readonly bool Ready = Available;
 
@@ -47,6 +56,35 @@ internal static class JitterRoom
         connections.Capacity = Math.Max(connections.Capacity, ContactRoom);
         if (BodyIsland!.GetValue(body) is Island island)
             ((HashSet<RigidBody>)IslandBodies!.GetValue(island)!).EnsureCapacity(IslandRoom);
+    }
+
+    /// <summary>Room in the deterministic solve for <paramref name="bodies"/> bodies, and as many contacts and islands.</summary>
+    public static void Solver(Jitter2.World world, int bodies)
+    {
+        if (!Ready)
+            return;
+        ((Dictionary<int, int>)IslandOfBody!.GetValue(world)!).EnsureCapacity(bodies);
+        Grow(SortedContacts!.GetValue(world)!, bodies);
+        Grow(IslandRanges!.GetValue(world)!, bodies);
+    }
+
+    /// <summary>Fills a new world's pool of spare touching pairs, which starts empty, with <paramref name="pairs"/>.</summary>
+    public static void Pairs(Jitter2.World world, int pairs)
+    {
+        if (!Ready)
+            return;
+        var pool = (Stack<Arbiter>)ArbiterPool!.GetValue(world)!;
+        pool.EnsureCapacity(pairs);
+        while (pool.Count < pairs)
+            pool.Push((Arbiter)Activator.CreateInstance(typeof(Arbiter), nonPublic: true)!);
+    }
+
+    // A list of one of the library's own entry types, reached through its Capacity.
+    private static void Grow(object list, int room)
+    {
+        var capacity = list.GetType().GetProperty("Capacity")!;
+        if ((int)capacity.GetValue(list)! < room)
+            capacity.SetValue(list, room);
     }
 
     /// <summary>Room in the tree for <paramref name="proxies"/> shapes at once, however they come and go.</summary>

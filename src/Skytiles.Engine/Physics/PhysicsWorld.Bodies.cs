@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     // Shapes made so far, live or waiting as a collider's spare; the tree is given room for all of them.
     private int _shapesMade;
     private int _treeRoom;
+    private int _solverRoom;
     private readonly Stack<List<Collider>> _colliderLists = new();
 
     internal void Queue(Collider c)
@@ -55,7 +56,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _pending.Clear();
-        MakeTreeRoom();
+        MakeRoom();
     }
 
     private void Refresh(Collider c)
@@ -236,14 +237,20 @@ public sealed partial class PhysicsWorld
         return new ColliderShape(c.CreatePrimitive(scale), c);
     }
 
-    /// <summary>Gives the tree room for every shape made, before a step or query can need it.</summary>
-    private void MakeTreeRoom()
+    /// <summary>Gives the tree room for every shape made, and the solver for every body, before a step or query can need it.</summary>
+    private void MakeRoom()
     {
-        if (_shapesMade <= _treeRoom)
-            return;
-        // Twice what is there, so a scene that keeps making shapes (new bots) grows the tree seldom.
-        _treeRoom = Math.Max(_shapesMade, 2 * _treeRoom);
-        JitterRoom.Tree(_world.DynamicTree, _treeRoom);
+        // Twice what is there each time, so a scene that keeps making shapes and bodies (new bots) grows them seldom.
+        if (_shapesMade > _treeRoom)
+        {
+            _treeRoom = Math.Max(_shapesMade, 2 * _treeRoom);
+            JitterRoom.Tree(_world.DynamicTree, _treeRoom);
+        }
+        if (_bodiesMade > _solverRoom)
+        {
+            _solverRoom = Math.Max(_bodiesMade, 2 * _solverRoom);
+            JitterRoom.Solver(_world, _solverRoom);
+        }
     }
 
     // What waits inactive in the scene (the tiles of a closed chunk) gets its shape and a spare body

@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld
     // The lists that follow a scene's moving bodies, triggers and events start with room for a busy match:
     // lists never shrink, and one growing in play allocates.
     private const int ListRoom = 1024;
+
+    // Touching pairs made ready in each new world: more than a busy match has at once.
+    private const int PairsReady = 512;
     private float _dt = 0.02f;
     private bool _disposed;
 
@@ -28,6 +31,7 @@ public sealed partial class PhysicsWorld
         // Each scene gets a Jitter world of its own: one emptied and handed on from the last scene carried
         // state into the next, and a seeded cars match then played differently from run to run.
         _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
+        JitterRoom.Pairs(_world, PairsReady);
         _rayPre = RayPre;
         _rayPost = RayPost;
 
