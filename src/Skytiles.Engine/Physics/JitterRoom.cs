@@ -32,6 +32,16 @@ internal static class JitterRoom
     private static readonly FieldInfo? SortedContacts = typeof(Jitter2.World).GetField("sortedContacts", Fields);
     private static readonly FieldInfo? IslandRanges = typeof(Jitter2.World).GetField("islandRanges", Fields);
     private static readonly FieldInfo? ArbiterPool = typeof(Jitter2.World).GetField("arbiterPool", Fields);
+    private static readonly FieldInfo? Arbiters = typeof(Jitter2.World).GetField("arbiters", Fields);
+    private static readonly FieldInfo? ArbiterShards = Arbiters?.FieldType.GetField("dictionaries", Fields);
+    // Islands handed back as bodies part, and those put to sleep after a step.
+    private static readonly FieldInfo? IslandPool = typeof(Jitter2.World).GetField("islandPool", Fields);
+    private static readonly FieldInfo? Sleeping = typeof(Jitter2.World).GetField("inactivateIslands", Fields);
+    // Bags of what moved, what began touching and what stopped, refilled every step.
+    private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Fields);
+    private static readonly FieldInfo? NewPairs = typeof(Jitter2.World).GetField("deferredArbiters", Fields);
+    private static readonly FieldInfo? BrokenPairs = typeof(Jitter2.World).GetField("brokenArbiters", Fields);
+    private static readonly FieldInfo? BagArray = MovedProxies?.FieldType.GetGenericTypeDefinition().GetField("array", Fields);
 
     /// <summary>Whether every field this needs is where the pinned version keeps it.</summary>
     public static bool Available =>
@@ -40,7 +50,10 @@ internal static class JitterRoom
         && Nodes?.FieldType.IsArray == true && FreeNodes?.FieldType == typeof(Stack<int>)
         && ProxyElements?.FieldType == typeof(IDynamicTreeProxy[])
         && IslandOfBody?.FieldType == typeof(Dictionary<int, int>) && HasCapacity(SortedContacts) && HasCapacity(IslandRanges)
-        && ArbiterPool?.FieldType == typeof(Stack<Arbiter>);
+        && ArbiterPool?.FieldType == typeof(Stack<Arbiter>) && ArbiterShards?.FieldType == typeof(Dictionary<ArbiterKey, Arbiter>[])
+        && IslandPool?.FieldType == typeof(Stack<Island>) && Sleeping?.FieldType == typeof(Stack<(Island, bool)>)
+        && BagArray?.FieldType.IsArray == true && NewPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies!.FieldType.GetGenericTypeDefinition()
+        && BrokenPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies.FieldType.GetGenericTypeDefinition();
 
     private static bool HasCapacity(FieldInfo? list) => list?.FieldType.GetProperty("Capacity")?.CanWrite == true;
 
@@ -66,6 +79,8 @@ internal static class JitterRoom
         ((Dictionary<int, int>)IslandOfBody!.GetValue(world)!).EnsureCapacity(bodies);
         Grow(SortedContacts!.GetValue(world)!, bodies);
         Grow(IslandRanges!.GetValue(world)!, bodies);
+        ((Stack<Island>)IslandPool!.GetValue(world)!).EnsureCapacity(bodies);
+        ((Stack<(Island, bool)>)Sleeping!.GetValue(world)!).EnsureCapacity(bodies);
     }
 
     /// <summary>Fills a new world's pool of spare touching pairs, which starts empty, with <paramref name="pairs"/>.</summary>
@@ -77,6 +92,24 @@ internal static class JitterRoom
         pool.EnsureCapacity(pairs);
         while (pool.Count < pairs)
             pool.Push((Arbiter)Activator.CreateInstance(typeof(Arbiter), nonPublic: true)!);
+        // The pairs in play are kept in shards by a hash of their key; each gets twice its share, as hashes bunch.
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])ArbiterShards!.GetValue(Arbiters!.GetValue(world))!;
+        foreach (var shard in shards)
+            shard.EnsureCapacity(2 * pairs / shards.Length);
+        GrowBag(NewPairs!.GetValue(world)!, pairs);
+        GrowBag(BrokenPairs!.GetValue(world)!, pairs);
+    }
+
+    // The library's bag keeps its items in one array it doubles when full.
+    private static void GrowBag(object bag, int room)
+    {
+        var field = bag.GetType().GetField(BagArray!.Name, Fields)!;
+        var array = (Array)field.GetValue(bag)!;
+        if (array.Length >= room)
+            return;
+        var bigger = Array.CreateInstance(array.GetType().GetElementType()!, room);
+        Array.Copy(array, bigger, array.Length);
+        field.SetValue(bag, bigger);
     }
 
     // A list of one of the library's own entry types, reached through its Capacity.
@@ -102,6 +135,7 @@ internal static class JitterRoom
             Nodes.SetValue(tree, bigger);
         }
         ((Stack<int>)FreeNodes!.GetValue(tree)!).EnsureCapacity(nodes);
+        GrowBag(MovedProxies!.GetValue(tree)!, proxies);
         var set = Proxies!.GetValue(tree)!;
         var elements = (IDynamicTreeProxy[])ProxyElements!.GetValue(set)!;
         if (elements.Length < proxies)
