@@ -9,9 +9,11 @@ public sealed class Animator : Component
     /// <summary>Playback speed multiplier for the rigs.</summary>
     public float speed = 1;
 
-    [NonSerialized] private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    [NonSerialized] private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    [NonSerialized] private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    // Made with room for a rig's few parameters, so the first jump or bump of a match allocates nothing.
+    private const int ParameterRoom = 4;
+    [NonSerialized] private readonly Dictionary<string, float> _floats = new(ParameterRoom, StringComparer.Ordinal);
+    [NonSerialized] private readonly Dictionary<string, bool> _bools = new(ParameterRoom, StringComparer.Ordinal);
+    [NonSerialized] private readonly HashSet<string> _triggers = new(ParameterRoom, StringComparer.Ordinal);
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 

@@ -100,6 +100,15 @@ internal sealed class RoutineScheduler(World world)
         _running.EnsureCapacity(runs);
     }
 
+    /// <summary>Keeps at least <paramref name="count"/> delayed calls and destroys ready, so that many pending at once allocate nothing.</summary>
+    public void ReserveCalls(int count)
+    {
+        _spareCalls.EnsureCapacity(count);
+        while (_spareCalls.Count < count)
+            _spareCalls.Push(new DelayedCall());
+        _calls.EnsureCapacity(count);
+    }
+
     internal void Recycle(IEnumerator routine)
     {
         if (routine is not ReusableRoutine r)

@@ -62,6 +62,8 @@ public sealed class Scene
     private void Register(GameObject go)
     {
         go.Scene = this;
+        // Any object may become a root in play (a laid tile leaves its chunk), so the roots keep room for all.
+        roots.EnsureCapacity(++_objectsHeld);
         foreach (var c in go.components)
             RegisterComponent(c);
         foreach (var child in go.transform.children)
@@ -72,8 +74,25 @@ public sealed class Scene
     {
         c.order = _nextOrder++;
         all.Add(c);
+        MakeRoom(c);
         c.OnAddedToScene();
     }
+
+    // Every component the scene has held may wake, start and join the frame's lists in play (a chunk's tiles), so
+    // those lists keep room for all of them from the load on; growing one mid-match would allocate.
+    private void MakeRoom(Component c)
+    {
+        pendingStart.EnsureCapacity(++_held.all);
+        _waiting.EnsureCapacity(_held.all);
+        var o = Overrides.For(c.GetType());
+        if (o.fixedUpdate) fixedUpdates.EnsureCapacity(++_held.fixedUpdate);
+        if (o.update) updates.EnsureCapacity(++_held.update);
+        if (o.lateUpdate) lateUpdates.EnsureCapacity(++_held.lateUpdate);
+        if (o.gui) guis.EnsureCapacity(++_held.gui);
+    }
+
+    private (int all, int fixedUpdate, int update, int lateUpdate, int gui) _held;
+    private int _objectsHeld;
 
     /// <summary>Awake then OnEnable for every not yet awakened component of an active tree.</summary>
     private void Wake(GameObject go)

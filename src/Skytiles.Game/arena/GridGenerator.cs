@@ -38,6 +38,8 @@ public sealed partial class GridGenerator : Component
         ReserveRoutines<CollectAfter>(TileRoutinesReady);
         ReserveRoutines<TileRelease>(TileRoutinesReady);
         ReserveRoutines<TileShrink>(TileRoutinesReady);
+        // Knocked-off tiles are destroyed a while after they drop.
+        ReserveDelayedCalls(TileRoutinesReady);
         rndVal = Random.Range(0f, 999f);
         rndVal1 = Random.Range(0f, 999f);
         rndVal2 = Random.Range(0f, 999f);
