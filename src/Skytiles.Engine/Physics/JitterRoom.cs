@@ -6,8 +6,10 @@ namespace Skytiles.Engine;
 
 /// <summary>
 /// Room made ahead in Jitter's own collections, which it grows on first use and never shrinks: a body's
-/// contact and connection sets and its island's body set, and the broad-phase tree's node and proxy arrays.
-/// Made while a scene loads, so the first touch of a tile or the opening of a chunk in play allocates nothing.
+/// contact and connection sets and its island's body set; the broad-phase tree's node, proxy and moved-shape
+/// arrays; the deterministic solve's per-step lists; the pools and bags of touching pairs and islands.
+/// Made while a scene loads, so a match's rising peaks (a tile's first touch, a chunk opening, a pile of
+/// falling tiles) allocate nothing in play.
 /// Jitter has no way to ask for this room, so it is reached by the fields' names in the pinned version;
 /// <see cref="Available"/> is false (and nothing is done) should a new version rename them.
 /// </summary>
