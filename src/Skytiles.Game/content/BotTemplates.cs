@@ -28,7 +28,7 @@ public static class BotTemplates
     public static GameObject Arena(int character, GameObject death)
     {
         var bot = Runner<AIController>(character, out var ai, out var holder, out var tag);
-        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, BotExit.Carried(bot, death), tag.name, tag.flag);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, DeathEffects.Carried(bot, death), tag.name, tag.flag);
         return bot;
     }
 
@@ -36,7 +36,7 @@ public static class BotTemplates
     public static GameObject Race(int character, GameObject death)
     {
         var bot = Runner<AIRaceController>(character, out var ai, out var holder, out var tag);
-        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, BotExit.Carried(bot, death), tag.name, tag.flag);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, DeathEffects.Carried(bot, death), tag.name, tag.flag);
         return bot;
     }
 

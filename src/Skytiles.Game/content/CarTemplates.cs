@@ -38,7 +38,7 @@ public static class CarTemplates
     {
         var car = Build("PlayerCar", meshes, sounds, PlayerColor, isBot: false);
         car.AddComponent<CarUserControl>();
-        car.AddComponent<CarControllerMine>().death = Bursts.CarExplosion();
+        car.AddComponent<CarControllerMine>().death = DeathEffects.Carried(car, Bursts.CarExplosion());
         return car;
     }
 
@@ -50,7 +50,7 @@ public static class CarTemplates
         {
             var car = Build("BotCar", meshes, sounds, BotColors[i], isBot: true);
             var ai = car.AddComponent<CarAI>();
-            ai.death = BotExit.Carried(car, Bursts.CarExplosion());
+            ai.death = DeathEffects.Carried(car, Bursts.CarExplosion());
             (ai.Name, ai.Flag) = BotTemplates.NameTag(car, 1.9f);
             templates[i] = car;
         }

@@ -57,7 +57,7 @@ public static partial class Characters
 
         var controller = runner.AddComponent<PlayerController>();
         controller.holder = holder;
-        controller.death = BuildDeathEffect(look);
+        controller.death = DeathEffects.Carried(runner, BuildDeathEffect(look));
         return runner;
     }
 

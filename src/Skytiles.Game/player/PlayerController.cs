@@ -134,7 +134,7 @@ public sealed partial class PlayerController : Component, ITileCollector
 
     private void Die()
     {
-        Instantiate(death!, transform.position, death!.transform.rotation);
+        DeathEffects.Play(this, death, transform.position);
         if (_cam is not null)
             _cam.target = null;
         tileCount = 0;

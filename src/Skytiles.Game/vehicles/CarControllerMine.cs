@@ -156,8 +156,7 @@ public sealed class CarControllerMine : Component
 
     private void Die(Vector3 position)
     {
-        if (death != null)
-            Instantiate(death, position, death.transform.rotation);
+        DeathEffects.Play(this, death, position);
         if (_cam != null)
             _cam.target = null;
         ArenaRecord.Of(world).playerDied = true;
