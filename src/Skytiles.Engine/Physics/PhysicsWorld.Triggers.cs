@@ -24,10 +24,14 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new(QueryRoom);
     private readonly List<Collider> _found = new(ListRoom);
 
+    // A runner's trigger covers a dozen tiles or so at once; room for them is made as it joins, not as it runs.
+    private const int InsideRoom = 32;
+
     private void AddTrigger(Collider c)
     {
         if (c.triggerIndex >= 0)
             return;
+        c.inside.EnsureCapacity(InsideRoom);
         c.triggerIndex = _triggers.Count;
         _triggers.Add(c);
     }

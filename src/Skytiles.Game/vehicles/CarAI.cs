@@ -50,7 +50,7 @@ public sealed partial class CarAI : Component
     [NonSerialized] public Transform? panel;
 
     [NonSerialized] private bool _dead;
-    [NonSerialized] private readonly List<WheelCollider> _wheels = new();
+    [NonSerialized] private readonly List<WheelCollider> _wheels = new(CarParts.WheelRoom);
 
     protected override void Awake()
     {

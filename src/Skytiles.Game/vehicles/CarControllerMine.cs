@@ -38,7 +38,7 @@ public sealed class CarControllerMine : Component
     public int futureGrid;
 
     [NonSerialized] private Cam_Follow? _cam;
-    [NonSerialized] private readonly List<WheelCollider> _wheels = new();
+    [NonSerialized] private readonly List<WheelCollider> _wheels = new(CarParts.WheelRoom);
     [NonSerialized] private readonly List<AudioSource> _sounds = new();
 
     // Cars can meet before the first frame, and the push needs the body.

@@ -26,6 +26,9 @@ public static class CarParts
         return grids;
     }
 
+    /// <summary>Room for a car's wheels in a buffer for <see cref="CutMotors"/>, so cutting them in play allocates nothing.</summary>
+    public const int WheelRoom = 4;
+
     /// <summary>Takes the motor torque off every active wheel collider in the car's hierarchy.</summary>
     public static void CutMotors(GameObject car, List<WheelCollider> buffer)
     {
