@@ -18,6 +18,7 @@ internal static class JitterRoom
     // A tile meets a runner or two at once; a runner a handful of tiles; an island is a runner and what it touches.
     private const int ContactRoom = 4;
     private const int IslandRoom = 8;
+    private const int MovingRoom = 32;
 
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
 
@@ -43,6 +44,9 @@ internal static class JitterRoom
     private static readonly FieldInfo? MovedProxies = typeof(DynamicTree).GetField("movedProxies", Fields);
     private static readonly FieldInfo? NewPairs = typeof(Jitter2.World).GetField("deferredArbiters", Fields);
     private static readonly FieldInfo? BrokenPairs = typeof(Jitter2.World).GetField("brokenArbiters", Fields);
+    // The new pairs of a step, listed again while their first touch is raised, and the pairs retired meanwhile.
+    private static readonly FieldInfo? DispatchPairs = typeof(Jitter2.World).GetField("dispatchArbiters", Fields);
+    private static readonly FieldInfo? RetiredPairs = typeof(Jitter2.World).GetField("retiredArbiters", Fields);
     private static readonly FieldInfo? BagArray = MovedProxies?.FieldType.GetGenericTypeDefinition().GetField("array", Fields);
 
     /// <summary>Whether every field this needs is where the pinned version keeps it.</summary>
@@ -55,7 +59,8 @@ internal static class JitterRoom
         && ArbiterPool?.FieldType == typeof(Stack<Arbiter>) && ArbiterShards?.FieldType == typeof(Dictionary<ArbiterKey, Arbiter>[])
         && IslandPool?.FieldType == typeof(Stack<Island>) && Sleeping?.FieldType == typeof(Stack<(Island, bool)>)
         && BagArray?.FieldType.IsArray == true && NewPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies!.FieldType.GetGenericTypeDefinition()
-        && BrokenPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies.FieldType.GetGenericTypeDefinition();
+        && BrokenPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies.FieldType.GetGenericTypeDefinition()
+        && DispatchPairs?.FieldType == typeof(List<Arbiter>) && RetiredPairs?.FieldType == typeof(List<Arbiter>);
 
     private static bool HasCapacity(FieldInfo? list) => list?.FieldType.GetProperty("Capacity")?.CanWrite == true;
 
@@ -71,6 +76,13 @@ internal static class JitterRoom
         connections.Capacity = Math.Max(connections.Capacity, ContactRoom);
         if (BodyIsland!.GetValue(body) is Island island)
             ((HashSet<RigidBody>)IslandBodies!.GetValue(island)!).EnsureCapacity(IslandRoom);
+    }
+
+    /// <summary>More room for contacts on a body that joins moving (a runner or a car), which lands on a dozen tiles at once.</summary>
+    public static void Moving(RigidBody body)
+    {
+        if (Ready)
+            ((HashSet<Arbiter>)Contacts!.GetValue(body)!).EnsureCapacity(MovingRoom);
     }
 
     /// <summary>Room in the deterministic solve for <paramref name="bodies"/> bodies, and as many contacts and islands.</summary>
@@ -100,6 +112,8 @@ internal static class JitterRoom
             shard.EnsureCapacity(2 * pairs / shards.Length);
         GrowBag(NewPairs!.GetValue(world)!, pairs);
         GrowBag(BrokenPairs!.GetValue(world)!, pairs);
+        ((List<Arbiter>)DispatchPairs!.GetValue(world)!).EnsureCapacity(pairs);
+        ((List<Arbiter>)RetiredPairs!.GetValue(world)!).EnsureCapacity(pairs);
     }
 
     // The library's bag keeps its items in one array it doubles when full.

@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
         SetMotion(rb, rb.isKinematic ? MotionType.Static : MotionType.Dynamic);
         if (!rb.isKinematic)
         {
+            JitterRoom.Moving(body);
             body.Velocity = rb.storedVelocity.ToJ();
             body.AngularVelocity = rb.storedAngularVelocity.ToJ();
         }
