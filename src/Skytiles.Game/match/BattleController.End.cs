@@ -39,7 +39,7 @@ public sealed partial class BattleController
         {
             _reviveOffered = true;
             AdRecord.Of(world).reviveOffers++;
-            StartCoroutine(EnableC(Revive, FadeTime));
+            RunRoutine(EnableC(Revive, FadeTime));
         }
         else
             EndGame();
@@ -52,7 +52,7 @@ public sealed partial class BattleController
         if (!_reviveOffered)
             return;
         _reviveOffered = false;
-        StartCoroutine(DisableC(Revive, FadeTime));
+        RunRoutine(DisableC(Revive, FadeTime));
         if (choice && AM is not null)
         {
             _awaitingReward = true;
@@ -131,9 +131,9 @@ public sealed partial class BattleController
         _resultsShown = true;
         _reviveOffered = false;
         _awaitingReward = false;
-        StartCoroutine(DisableC(sounds, FadeTime));
-        StartCoroutine(DisableC(startScreen, FadeTime));
-        StartCoroutine(EnableC(endScreen, FadeTime));
+        RunRoutine(DisableC(sounds, FadeTime));
+        RunRoutine(DisableC(startScreen, FadeTime));
+        RunRoutine(EnableC(endScreen, FadeTime));
         return true;
     }
 
@@ -242,7 +242,7 @@ public sealed partial class BattleController
     /// <summary>The continue button: cover the screen, then go to the menu.</summary>
     public void BackToMenu()
     {
-        StartCoroutine(EnableC(fadeIn, FadeTime));
+        RunRoutine(EnableC(fadeIn, FadeTime));
         StartCoroutine(DelayedBackToMenu());
     }
 

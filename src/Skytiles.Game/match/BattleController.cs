@@ -12,6 +12,7 @@ public sealed partial class BattleController : Component
 {
     private const float PanelFade = 0.5f;
     private const float HintFade = 1f;
+    private const int FadesReady = 8;
     private static readonly string[] LevelDiffs = ["easy", "medium", "hard"];
 
     /// <summary>The countdown has reached "GO!"; reset on the first frame of every match.</summary>
@@ -95,9 +96,12 @@ public sealed partial class BattleController : Component
     {
         Time.targetFrameRate = 50;
         AM = FindObjectOfType<IAdManager>();
+        // A match fades a dozen panels and starts the timer once or twice; none of it should allocate in play.
+        ReserveRoutines<PanelFades>(FadesReady);
+        ReserveRoutines<PlayerTimer>(2);
         hasBegan = false;
         hasEnded = false;
-        StartCoroutine(DisableC(fadeIn, PanelFade));
+        RunRoutine(DisableC(fadeIn, PanelFade));
         if (world.Settings.GetInt(SettingsKeys.Sound) == SettingsKeys.SoundOff)
             DisableSound();
         else
@@ -113,10 +117,10 @@ public sealed partial class BattleController : Component
         countdownStarted = true;
         difficulty = Level >= 4 ? Random.Range(1, 3) : 0;
         BS.SpawnBots();
-        StartCoroutine(EnableC(startScreen, PanelFade));
+        RunRoutine(EnableC(startScreen, PanelFade));
         count.text = "3";
         StartCoroutine(CountDown());
-        StartCoroutine(DisableC(tapToStart, PanelFade));
+        RunRoutine(DisableC(tapToStart, PanelFade));
         var analytics = GamePlatform.Of(world).analytics;
         analytics.ReportEvent("level_start",
         [
@@ -136,35 +140,21 @@ public sealed partial class BattleController : Component
         yield return Wait.Seconds(1);
         count.text = "GO!";
         hasBegan = true;
-        StartCoroutine(DisableC(count.GetComponent<PanelGroup>()!, HintFade));
+        RunRoutine(DisableC(count.GetComponent<PanelGroup>()!, HintFade));
     }
 
     /// <summary>The player has taken control: the hint goes and the player's timer starts (again, after a revive).</summary>
     public void DisableControls()
     {
-        StartCoroutine(DisableC(controls, HintFade));
-        StartCoroutine(PlayerTimer());
-    }
-
-    // The check follows the addition, so a second that spans the end of the run still counts.
-    private IEnumerator PlayerTimer()
-    {
-        if (hasEnded)
-            yield break;
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            playerTime++;
-            if (hasEnded)
-                yield break;
-        }
+        RunRoutine(DisableC(controls, HintFade));
+        RunRoutine(RentRoutine<PlayerTimer>().Set(this));
     }
 
     /// <summary>Fades a panel in over <paramref name="time"/> seconds, the first frame already one step up.</summary>
-    public IEnumerator EnableC(PanelGroup group, float time) => PanelFades.In(group, time, Time);
+    public IEnumerator EnableC(PanelGroup group, float time) => PanelFades.In(this, group, time);
 
     /// <summary>Fades a panel out over <paramref name="time"/> seconds, then switches it off.</summary>
-    public IEnumerator DisableC(PanelGroup group, float time) => PanelFades.Out(group, time, Time);
+    public IEnumerator DisableC(PanelGroup group, float time) => PanelFades.Out(this, group, time);
 
     /// <summary>The settings panel pauses the match while it is open; its fades run on real time, as game time stands.</summary>
     public void OpenSettings() => FadeSettings(open: true);
@@ -187,7 +177,7 @@ public sealed partial class BattleController : Component
         StopCoroutine(_settingsFade);
         _paused = open;
         ApplyTimeScale();
-        _settingsFade = StartCoroutine(open ? PanelFades.In(Settings, PanelFade, Time, realtime: true) : PanelFades.Out(Settings, PanelFade, Time, realtime: true));
+        _settingsFade = StartCoroutine(open ? PanelFades.In(this, Settings, PanelFade, realtime: true) : PanelFades.Out(this, Settings, PanelFade, realtime: true));
     }
 
     /// <summary>The match ended or the player fell: the panel goes at once and the match is no longer paused.</summary>

@@ -61,7 +61,7 @@ public sealed class MenuController : Component
             world.SceneManager.LoadScene(Scenes.Match);
         }
         else
-            StartCoroutine(DisableC(fadeIn, 0.5f));
+            RunRoutine(DisableC(fadeIn, 0.5f));
         selected = selectedCar = store.GetInt(SettingsKeys.Selected);
         transform.position = CarouselPosition();
         for (int i = 0; i < SettingsKeys.CharacterCount; i++)
@@ -125,7 +125,7 @@ public sealed class MenuController : Component
     /// <summary>The play button: the waiting panel, then the match.</summary>
     public void StartGame()
     {
-        StartCoroutine(EnableC(waitingForOpponenets, 0.5f));
+        RunRoutine(EnableC(waitingForOpponenets, 0.5f));
         StartCoroutine(DelayedStart());
     }
 
@@ -147,7 +147,7 @@ public sealed class MenuController : Component
 
     public void EnableSound() => SoundSetting.Apply(world, true, soundOn, soundOff);
 
-    public IEnumerator EnableC(PanelGroup en, float time) => PanelFades.In(en, time, Time);
+    public IEnumerator EnableC(PanelGroup en, float time) => PanelFades.In(this, en, time);
 
-    public IEnumerator DisableC(PanelGroup dis, float time) => PanelFades.Out(dis, time, Time);
+    public IEnumerator DisableC(PanelGroup dis, float time) => PanelFades.Out(this, dis, time);
 }

@@ -63,7 +63,7 @@ public sealed partial class PlayerController : Component, ITileCollector
         GD = FindObjectOfType<GridGenerator>();
         isRace = GD!.isRace;
         _body = GetComponent<CapsuleCollider>();
-        StartCoroutine(IsGrounded());
+        RunRoutine(IsGrounded());
         a!.SetFloat("rnd", Random.value);
         _cam = FindObjectOfType<Cam_Follow>();
         _cam!.SelectTarget(transform);
