@@ -10,8 +10,10 @@ public sealed class World
 {
     internal readonly RoutineScheduler routines;
 
-    private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<EngineObject> _destroying = new();
+    // Room for the destroys of a busy frame (a chunk's tiles going at once), so play does not grow them.
+    private const int DestroyRoom = 256;
+    private readonly List<EngineObject> _destroyQueue = new(DestroyRoom);
+    private readonly List<EngineObject> _destroying = new(DestroyRoom);
 
     public World(int seed = 1, ISettingsStore? settings = null, ResourceStore? resources = null)
     {
