@@ -39,12 +39,18 @@ public sealed partial class AdManager
 
     private void ReportStart((string type, string placement) ad, string result) => Report(world, "video_ads_start", ad, result);
 
-    private static void Report(World world, string name, (string type, string placement) ad, string result) =>
-        GamePlatform.Of(world).analytics.ReportEvent(name,
-        [
-            new("ad_type", ad.type),
-            new("placement", ad.placement),
-            new("result", result),
-            new("connection", Connected(world)),
-        ]);
+    // Ads report several times a match; the reporter reads the parameters during the call, so one buffer serves them all.
+    private static readonly ThreadLocal<KeyValuePair<string, object>[]> Parameters = new(() => new KeyValuePair<string, object>[4]);
+    private static readonly object Online = true;
+    private static readonly object Offline = false;
+
+    private static void Report(World world, string name, (string type, string placement) ad, string result)
+    {
+        var parameters = Parameters.Value!;
+        parameters[0] = new("ad_type", ad.type);
+        parameters[1] = new("placement", ad.placement);
+        parameters[2] = new("result", result);
+        parameters[3] = new("connection", Connected(world) ? Online : Offline);
+        GamePlatform.Of(world).analytics.ReportEvent(name, parameters);
+    }
 }

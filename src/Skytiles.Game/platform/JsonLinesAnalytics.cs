@@ -12,7 +12,7 @@ namespace Skytiles.Game;
 /// exit. A write that fails is logged once; the events stay buffered for the next flush (up to a limit) and the
 /// game goes on.
 /// </summary>
-public sealed class JsonLinesAnalytics : IAnalyticsReporter
+public sealed class JsonLinesAnalytics : IAnalyticsReporter, IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const int FlushEvery = 50;
@@ -21,7 +21,10 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
     private readonly string _path;
     private readonly TimeProvider _clock;
     private readonly DebugLog _log;
-    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+    // Room for the events of a few matches between flushes, so reporting in play does not grow it.
+    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    private readonly Utf8JsonWriter _json;
     private int _events;
     private bool _failureLogged;
 
@@ -30,6 +33,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
         _path = path;
         _clock = clock;
         _log = log;
+        _json = new Utf8JsonWriter(_buffer);
     }
 
     public string path => _path;
@@ -39,8 +43,10 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
 
     public void ReportEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
-        using (var json = new Utf8JsonWriter(_buffer))
-            Write(json, name, parameters);
+        // One writer for every event: events come during play, and a writer each would allocate each time.
+        _json.Reset(_buffer);
+        Write(_json, name, parameters);
+        _json.Flush();
         _buffer.Write("\n"u8);
         if (++_events >= FlushEvery)
             Flush();
@@ -50,10 +56,14 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
     {
         json.WriteStartObject();
         json.WriteString("name", name);
-        json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        Span<char> time = stackalloc char[32];
+        _clock.GetUtcNow().UtcDateTime.TryFormat(time, out int length, TimeFormat, CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..length]);
         json.WriteStartObject("params");
-        foreach (var (key, value) in parameters)
+        // Indexed, not foreach: an enumerator through the interface would be allocated per event.
+        for (int p = 0; p < parameters.Count; p++)
         {
+            var (key, value) = parameters[p];
             switch (value)
             {
                 case int i: json.WriteNumber(key, i); break;
@@ -92,4 +102,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter
             }
         }
     }
+
+    /// <summary>Lets the writer go; what is still buffered is written only by <see cref="Flush"/>.</summary>
+    public void Dispose() => _json.Dispose();
 }
