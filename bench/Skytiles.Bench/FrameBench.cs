@@ -6,6 +6,7 @@ namespace Skytiles.Bench;
 /// Whole headless frames of matches that the autopilot plays, one case per variant, measured one after the
 /// other in one run: 3,000 frames timed and, between them, 3,000 physics steps timed, with the bytes allocated
 /// and gen-0 collections over all of them (two minutes of running matches), after a whole match has been played.
+/// The frames a match ends in show results and save; their bytes are counted apart (<c>EndBytes</c>, per end).
 /// </summary>
 internal static class FrameBench
 {

@@ -9,7 +9,9 @@ namespace Skytiles.Bench;
 /// <summary>
 /// A headless game that the autopilot plays through its whole loop (menu, match, results), as the program's
 /// <c>--autoplay</c> does. Only frames of a running match are measured, and only after a whole match has
-/// been played, so the caches, pools and compiled code are those of a match well into a session.
+/// been played, so the caches, pools and compiled code are those of a match well into a session. Analytics go
+/// to a file, as the program's do. The autopilot stands in for the player's finger: what it allocates is not
+/// counted as the game's.
 /// </summary>
 internal sealed class PlayedGame
 {
@@ -28,12 +30,27 @@ internal sealed class PlayedGame
     public PlayedGame(MatchMode mode, int seed, int runners = 0, int tiles = 1)
     {
         _world = new World(seed, new MemorySettingsStore());
+        GamePlatform.Of(_world).analytics = new JsonLinesAnalytics(AnalyticsFile, TimeProvider.System, _world.Debug);
         SkytilesGame.Setup(_world, new GameOptions { mode = mode });
-        _host = new HeadlessHost(_world) { BeforeFrame = new Autopilot(seed).Step };
+        var pilot = new Autopilot(seed);
+        _host = new HeadlessHost(_world) { BeforeFrame = w => Drive(pilot, w) };
         _runners = runners;
         _tiles = tiles;
         if (runners > 0 || tiles > 1)
             _world.SceneManager.SceneLoaded += Resize;
+    }
+
+    private static readonly string AnalyticsFile = Path.Combine(Path.GetTempPath(), $"skytiles-bench-{Environment.ProcessId}.jsonl");
+
+    static PlayedGame() => AppDomain.CurrentDomain.ProcessExit += (_, _) => File.Delete(AnalyticsFile);
+
+    private long _pilotBytes;
+
+    private void Drive(Autopilot pilot, World world)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pilot.Step(world);
+        _pilotBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     public World World => _world;
@@ -71,13 +88,23 @@ internal sealed class PlayedGame
             physics.timeSteps = stepFrame;
             long stepTicks = physics.stepTicks;
             int gen0 = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread() - _pilotBytes;
             clock.Restart();
             _host.Frame();
             clock.Stop();
-            figures.bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - _pilotBytes - before;
             figures.gen0 += GC.CollectionCount(0) - gen0;
-            figures.frames++;
+            // The frame a match ends in (or the player falls in) shows the results and saves: counted apart.
+            if (Running)
+            {
+                figures.bytes += bytes;
+                figures.frames++;
+            }
+            else
+            {
+                figures.endBytes += bytes;
+                figures.ends++;
+            }
             if (!stepFrame)
                 figures.frameMs.Add(clock.Elapsed.TotalMilliseconds);
             else if (_world.scene.Physics == physics)
@@ -126,6 +153,8 @@ internal sealed class FrameFigures(int samples)
     public readonly List<double> physicsMs = new(samples);
     public long bytes;
     public int frames;
+    public long endBytes;
+    public int ends;
     public int gen0;
     public int matches;
     public int runners;
@@ -136,6 +165,7 @@ internal sealed class FrameFigures(int samples)
         result.AddPercentiles(name + "Frame", frameMs);
         result.AddPercentiles(name + "Physics", physicsMs);
         result.Figures[name + "BytesPerFrame"] = (double)bytes / frames;
+        result.Figures[name + "EndBytes"] = ends == 0 ? 0 : (double)endBytes / ends;
         result.Figures[name + "Gen0InMatch"] = gen0;
         result.Figures[name + "Matches"] = matches;
         result.Figures[name + "Runners"] = runners;
