@@ -14,6 +14,8 @@ public sealed class MeshRenderer : Component
     [NonSerialized] private Bounds _bounds;
     [NonSerialized] internal bool visible;
     [NonSerialized] internal int activeIndex = -1;
+    // The batch this renderer went into last frame: most frames it is the same one, found without a lookup.
+    [NonSerialized] internal RenderBatch? batch;
 
     public Material? sharedMaterial
     {

@@ -5,11 +5,17 @@ namespace Skytiles.Engine;
 /// <summary>Instances of one mesh in one colour, drawn in a single call.</summary>
 public sealed class RenderBatch
 {
-    internal RenderBatch(Mesh mesh, Color color)
+    internal RenderBatch(RenderQueue owner, Mesh mesh, Color color)
     {
+        this.owner = owner;
         this.mesh = mesh;
         this.color = color;
     }
+
+    internal readonly RenderQueue owner;
+
+    /// <summary>Set once the queue has forgotten this batch (idle too long): a renderer must look its batch up again.</summary>
+    internal bool dropped;
 
     public Mesh mesh { get; }
     public Color color { get; }

@@ -54,7 +54,11 @@ public sealed class RenderQueue
                 continue;
             r.visible = true;
             visible++;
-            Batch(r.mesh, mat.color).Add(r.transform.localToWorldMatrix);
+            var color = mat.color;
+            var batch = r.batch;
+            if (batch is null || batch.owner != this || batch.dropped || batch.mesh != r.mesh || batch.color != color)
+                r.batch = batch = Batch(r.mesh, color);
+            batch.Add(r.transform.localToWorldMatrix);
         }
         visibleRenderers = visible;
 
@@ -98,7 +102,10 @@ public sealed class RenderQueue
                 b.lastUsed = _frame;
             b.Clear();
             if (_frame - b.lastUsed > IdleFrames)
+            {
                 _index.Remove((b.mesh, b.color));
+                b.dropped = true;
+            }
             else
                 batches[kept++] = b;
         }
@@ -112,7 +119,7 @@ public sealed class RenderQueue
     {
         if (!_index.TryGetValue((mesh, color), out var batch))
         {
-            batch = new RenderBatch(mesh, color) { lastUsed = _frame };
+            batch = new RenderBatch(this, mesh, color) { lastUsed = _frame };
             _index[(mesh, color)] = batch;
             (color.a < 1 ? _transparent : _opaque).Add(batch);
         }

@@ -73,4 +73,31 @@ public class RenderQueueTests
         Assert.Equal(1, queue.batchCount);
         Assert.Equal(1, Drawn(queue));
     }
+
+    [Fact]
+    public void A_renderer_finds_its_batch_again_after_a_colour_change_a_forgotten_batch_and_another_queue()
+    {
+        var (world, camera, chunk, tile) = Scene();
+        chunk.SetActive(true);
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+
+        tile.enabled = false;
+        for (int i = 0; i < 200; i++)
+            queue.Build(world.scene, camera, 1);
+        Assert.Equal(0, queue.batchCount);
+        tile.enabled = true;
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(1, Drawn(queue));
+
+        var other = new RenderQueue();
+        other.Build(world.scene, camera, 1);
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(1, Drawn(other));
+        Assert.Equal(1, Drawn(queue));
+
+        tile.material.color = Color.red;
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(Color.red, Assert.Single(queue.opaque, b => b.count > 0).color);
+    }
 }
