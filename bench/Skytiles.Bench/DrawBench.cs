@@ -90,8 +90,10 @@ internal static class DrawBench
             long before = GC.GetAllocatedBytesForCurrentThread();
             frame.Restart();
             EngineFrame();
-            engine.Add(frame.Elapsed.TotalMilliseconds);
+            double ms = frame.Elapsed.TotalMilliseconds;
+            // Counted before the sample is stored: the list growing is the bench's, not the engine's.
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            engine.Add(ms);
             frame.Restart();
             bare.Draw(presenter.lastQueue);
             plain.Add(frame.Elapsed.TotalMilliseconds);
