@@ -199,6 +199,10 @@ public sealed partial class AdManager
         if (Live(world) is { } am)
             handler(am, adUnitId);
         else
-            AdSession.Of(world).Hold(am => handler(am, adUnitId));
+            Hold(world, handler, adUnitId);
     }
+
+    // Apart from Deliver, whose every call would otherwise allocate this closure, held or not.
+    private static void Hold(World world, Action<AdManager, string> handler, string adUnitId) =>
+        AdSession.Of(world).Hold(am => handler(am, adUnitId));
 }

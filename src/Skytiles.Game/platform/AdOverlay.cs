@@ -21,6 +21,7 @@ public sealed class AdOverlay : Component
     [NonSerialized] private int _shown = -1;
     [NonSerialized] private float _scaleBefore = 1;
     [NonSerialized] private bool _done, _closed;
+    [NonSerialized] private Action<bool>? _holdPaused;
 
     /// <summary>The countdown is over and the close button is up.</summary>
     public bool canClose => _done;
@@ -33,7 +34,9 @@ public sealed class AdOverlay : Component
         _left = seconds;
         _scaleBefore = Time.timeScale;
         Time.timeScale = 0;
-        world.VisibilityChanged += HoldPaused;
+        // Kept, so the close (in play, as the match resumes) unsubscribes without making a new delegate.
+        _holdPaused ??= HoldPaused;
+        world.VisibilityChanged += _holdPaused;
         closeButton.SetActive(false);
         ShowLeft();
     }
@@ -92,7 +95,7 @@ public sealed class AdOverlay : Component
     private void End()
     {
         _closed = true;
-        world.VisibilityChanged -= HoldPaused;
+        world.VisibilityChanged -= _holdPaused;
         Time.timeScale = _scaleBefore;
         network.Closed(adUnitId);
     }
