@@ -21,6 +21,7 @@ internal static class JitterRoom
     private const int MovingRoom = 32;
 
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.NonPublic;
 
     private static readonly FieldInfo? Contacts = typeof(RigidBody).GetField("InternalContacts", Fields);
     private static readonly FieldInfo? Connections = typeof(RigidBody).GetField("InternalConnections", Fields);
@@ -47,6 +48,10 @@ internal static class JitterRoom
     // The new pairs of a step, listed again while their first touch is raised, and the pairs retired meanwhile.
     private static readonly FieldInfo? DispatchPairs = typeof(Jitter2.World).GetField("dispatchArbiters", Fields);
     private static readonly FieldInfo? RetiredPairs = typeof(Jitter2.World).GetField("retiredArbiters", Fields);
+    // The per-thread lists the library searches islands with when a pair breaks (is the island split in two?).
+    private static readonly Type? Islands = typeof(Jitter2.World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly FieldInfo?[] SearchQueues = [Islands?.GetField("leftSearchQueue", Statics), Islands?.GetField("rightSearchQueue", Statics)];
+    private static readonly FieldInfo?[] SearchLists = [Islands?.GetField("visitedBodiesLeft", Statics), Islands?.GetField("visitedBodiesRight", Statics)];
     private static readonly FieldInfo? BagArray = MovedProxies?.FieldType.GetGenericTypeDefinition().GetField("array", Fields);
 
     /// <summary>Whether every field this needs is where the pinned version keeps it.</summary>
@@ -60,7 +65,8 @@ internal static class JitterRoom
         && IslandPool?.FieldType == typeof(Stack<Island>) && Sleeping?.FieldType == typeof(Stack<(Island, bool)>)
         && BagArray?.FieldType.IsArray == true && NewPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies!.FieldType.GetGenericTypeDefinition()
         && BrokenPairs?.FieldType.GetGenericTypeDefinition() == MovedProxies.FieldType.GetGenericTypeDefinition()
-        && DispatchPairs?.FieldType == typeof(List<Arbiter>) && RetiredPairs?.FieldType == typeof(List<Arbiter>);
+        && DispatchPairs?.FieldType == typeof(List<Arbiter>) && RetiredPairs?.FieldType == typeof(List<Arbiter>)
+        && SearchQueues.All(f => f?.FieldType == typeof(Queue<RigidBody>)) && SearchLists.All(f => f?.FieldType == typeof(List<RigidBody>));
 
     private static bool HasCapacity(FieldInfo? list) => list?.FieldType.GetProperty("Capacity")?.CanWrite == true;
 
@@ -114,6 +120,25 @@ internal static class JitterRoom
         GrowBag(BrokenPairs!.GetValue(world)!, pairs);
         ((List<Arbiter>)DispatchPairs!.GetValue(world)!).EnsureCapacity(pairs);
         ((List<Arbiter>)RetiredPairs!.GetValue(world)!).EnsureCapacity(pairs);
+    }
+
+    /// <summary>Room in this thread's island search lists for <paramref name="bodies"/> bodies, made once per thread.</summary>
+    public static void Search(int bodies)
+    {
+        if (!Ready)
+            return;
+        foreach (var f in SearchQueues)
+        {
+            var queue = (Queue<RigidBody>?)f!.GetValue(null) ?? new Queue<RigidBody>(bodies);
+            queue.EnsureCapacity(bodies);
+            f.SetValue(null, queue);
+        }
+        foreach (var f in SearchLists)
+        {
+            var list = (List<RigidBody>?)f!.GetValue(null) ?? new List<RigidBody>(bodies);
+            list.EnsureCapacity(bodies);
+            f.SetValue(null, list);
+        }
     }
 
     // The library's bag keeps its items in one array it doubles when full.

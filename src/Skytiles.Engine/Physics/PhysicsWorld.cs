@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
 
     // Touching pairs made ready in each new world: more than a busy match has at once.
     private const int PairsReady = 512;
+    // Bodies an island search may visit when a pair breaks: a runner, a car and the tiles they touch.
+    private const int SearchReady = 256;
     private float _dt = 0.02f;
     private bool _disposed;
 
@@ -32,6 +34,7 @@ public sealed partial class PhysicsWorld
         // state into the next, and a seeded cars match then played differently from run to run.
         _world = new JWorld { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = _layers };
         JitterRoom.Pairs(_world, PairsReady);
+        JitterRoom.Search(SearchReady);
         _rayPre = RayPre;
         _rayPost = RayPost;
 
