@@ -5,23 +5,45 @@ namespace Skytiles.Engine;
 /// <summary>Instances of one mesh in one colour, drawn in a single call.</summary>
 public sealed class RenderBatch
 {
-    internal RenderBatch(RenderQueue owner, Mesh mesh, Color color)
+    internal RenderBatch(RenderQueue owner, MatrixArrays arrays, Mesh mesh, Color color)
     {
         this.owner = owner;
+        _arrays = arrays;
         this.mesh = mesh;
         this.color = color;
+        transforms = arrays.Rent(MatrixArrays.Smallest);
+    }
+
+    /// <summary>A forgotten batch taken up again for another mesh and colour.</summary>
+    internal void Reuse(Mesh newMesh, Color newColor)
+    {
+        mesh = newMesh;
+        color = newColor;
+        dropped = false;
+        count = 0;
+        transforms = _arrays.Rent(MatrixArrays.Smallest);
+    }
+
+    /// <summary>Forgotten by its queue: its instance array goes back for other batches.</summary>
+    internal void Drop()
+    {
+        dropped = true;
+        count = 0;
+        _arrays.Return(transforms);
+        transforms = [];
     }
 
     internal readonly RenderQueue owner;
+    private readonly MatrixArrays _arrays;
 
     /// <summary>Set once the queue has forgotten this batch (idle too long): a renderer must look its batch up again.</summary>
     internal bool dropped;
 
-    public Mesh mesh { get; }
-    public Color color { get; }
+    public Mesh mesh { get; private set; }
+    public Color color { get; private set; }
 
     /// <summary>Local-to-world matrices (row-vector convention); the first <see cref="count"/> are this frame's.</summary>
-    public Matrix4x4[] transforms { get; private set; } = new Matrix4x4[16];
+    public Matrix4x4[] transforms { get; private set; }
 
     public int count { get; private set; }
 
@@ -34,8 +56,9 @@ public sealed class RenderBatch
     {
         if (count == transforms.Length)
         {
-            var bigger = new Matrix4x4[count * 2];
+            var bigger = _arrays.Rent(count * 2);
             Array.Copy(transforms, bigger, count);
+            _arrays.Return(transforms);
             transforms = bigger;
         }
         transforms[count++] = m;

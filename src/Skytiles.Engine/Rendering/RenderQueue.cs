@@ -13,6 +13,10 @@ public sealed class RenderQueue
     private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly List<RenderBatch> _transparent = new();
+    // Forgotten batches and their arrays wait here for the next mesh and colour: colours come and go all match
+    // long (a shadow's fade step, a runner's tint in and out of view), and making a batch each time allocates.
+    private readonly Stack<RenderBatch> _spare = new();
+    private readonly MatrixArrays _arrays = new();
     private readonly Mesh _shadowDisc = Meshes.Disc(1, 16);
 
     public IReadOnlyList<RenderBatch> opaque => _opaque;
@@ -104,7 +108,8 @@ public sealed class RenderQueue
             if (_frame - b.lastUsed > IdleFrames)
             {
                 _index.Remove((b.mesh, b.color));
-                b.dropped = true;
+                b.Drop();
+                _spare.Push(b);
             }
             else
                 batches[kept++] = b;
@@ -119,7 +124,11 @@ public sealed class RenderQueue
     {
         if (!_index.TryGetValue((mesh, color), out var batch))
         {
-            batch = new RenderBatch(this, mesh, color) { lastUsed = _frame };
+            if (_spare.TryPop(out batch))
+                batch.Reuse(mesh, color);
+            else
+                batch = new RenderBatch(this, _arrays, mesh, color);
+            batch.lastUsed = _frame;
             _index[(mesh, color)] = batch;
             (color.a < 1 ? _transparent : _opaque).Add(batch);
         }

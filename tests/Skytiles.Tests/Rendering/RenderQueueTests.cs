@@ -100,4 +100,40 @@ public class RenderQueueTests
         queue.Build(world.scene, camera, 1);
         Assert.Equal(Color.red, Assert.Single(queue.opaque, b => b.count > 0).color);
     }
+
+    [Fact]
+    public void A_forgotten_batch_taken_up_for_another_colour_draws_every_instance_of_it_where_it_stands()
+    {
+        var world = new World();
+        Camera camera = null!;
+        var tiles = new List<MeshRenderer>();
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            var mesh = Meshes.HexPrism(0.5f, 0.2f);
+            for (int i = 0; i < 40; i++)
+            {
+                var go = s.Add(new GameObject("Tile"));
+                go.transform.position = new Vector3(i % 8 - 4, 0, 10 + i / 8);
+                var r = go.AddComponent<MeshRenderer>();
+                r.mesh = mesh;
+                r.sharedMaterial = new Material("tile", Color.green);
+                tiles.Add(r);
+            }
+        });
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+        foreach (var t in tiles)
+            t.sharedMaterial!.color = Color.red;
+        for (int i = 0; i < 200; i++)
+            queue.Build(world.scene, camera, 1);
+        foreach (var t in tiles)
+            t.sharedMaterial!.color = Color.blue;
+        queue.Build(world.scene, camera, 1);
+
+        var drawn = Assert.Single(queue.opaque, b => b.count > 0);
+        Assert.Equal(Color.blue, drawn.color);
+        Assert.Equal(40, drawn.count);
+        Assert.Equal(tiles.Select(t => t.transform.position), drawn.transforms.Take(40).Select(m => m.Translation));
+    }
 }
