@@ -22,22 +22,52 @@ public sealed class FixedReachability(NetworkReachability state = NetworkReachab
 /// <summary>
 /// Reachability from the operating system's network interfaces: any interface that is up, other than loopback and
 /// tunnels, counts; a mobile broadband one as carrier data, the rest as local network. Like a phone's own answer, it
-/// says whether a route may exist, not whether a server answers.
+/// says whether a route may exist, not whether a server answers. Listing the interfaces costs tens of kilobytes and
+/// system calls, and the ads ask at every event of a match, so the answer is kept until the system reports a network
+/// change; where it cannot report changes, every question asks the system again.
 /// </summary>
 public sealed class OsReachability : IReachability
 {
+    private volatile bool _stale = true;
+    private readonly bool _watched;
+    private NetworkReachability _answer;
+
+    public OsReachability()
+    {
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => _stale = true;
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => _stale = true;
+            _watched = true;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
+        {
+            _watched = false;
+        }
+    }
+
     public NetworkReachability internetReachability
     {
         get
         {
-            try
-            {
-                return Classify(NetworkInterface.GetAllNetworkInterfaces().Select(n => (n.OperationalStatus, n.NetworkInterfaceType)));
-            }
-            catch (NetworkInformationException)
-            {
-                return NetworkReachability.NotReachable;
-            }
+            if (_watched && !_stale)
+                return _answer;
+            // Cleared before asking: a change reported while the system answers makes the next question ask again.
+            _stale = false;
+            _answer = Ask();
+            return _answer;
+        }
+    }
+
+    private static NetworkReachability Ask()
+    {
+        try
+        {
+            return Classify(NetworkInterface.GetAllNetworkInterfaces().Select(n => (n.OperationalStatus, n.NetworkInterfaceType)));
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
         }
     }
 
