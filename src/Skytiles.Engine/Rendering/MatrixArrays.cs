@@ -22,6 +22,13 @@ internal sealed class MatrixArrays
         return new Matrix4x4[Smallest << size];
     }
 
+    /// <summary>Keeps <paramref name="count"/> arrays of at least <paramref name="length"/> matrices ready.</summary>
+    public void Reserve(int length, int count)
+    {
+        for (int i = 0; i < count; i++)
+            Return(new Matrix4x4[Smallest << SizeClass(length)]);
+    }
+
     public void Return(Matrix4x4[] array)
     {
         int size = SizeClass(array.Length);

@@ -14,6 +14,18 @@ public sealed class RenderBatch
         transforms = arrays.Rent(MatrixArrays.Smallest);
     }
 
+    private RenderBatch(RenderQueue owner, MatrixArrays arrays, Mesh placeholder)
+    {
+        this.owner = owner;
+        _arrays = arrays;
+        mesh = placeholder;
+        transforms = [];
+        dropped = true;
+    }
+
+    /// <summary>A batch made ahead, forgotten from the start: <see cref="Reuse"/> gives it its mesh, colour and array.</summary>
+    internal static RenderBatch Spare(RenderQueue owner, MatrixArrays arrays, Mesh placeholder) => new(owner, arrays, placeholder);
+
     /// <summary>A forgotten batch taken up again for another mesh and colour.</summary>
     internal void Reuse(Mesh newMesh, Color newColor)
     {

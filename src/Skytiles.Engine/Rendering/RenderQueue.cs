@@ -10,14 +10,26 @@ namespace Skytiles.Engine;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "A render queue in the drawing sense, not a collection type.")]
 public sealed class RenderQueue
 {
-    private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new();
-    private readonly List<RenderBatch> _opaque = new();
-    private readonly List<RenderBatch> _transparent = new();
+    // A match keeps a few hundred meshes and colours at its busiest; room for them from the start.
+    private const int BatchRoom = 512;
+    private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new(BatchRoom);
+    private readonly List<RenderBatch> _opaque = new(BatchRoom);
+    private readonly List<RenderBatch> _transparent = new(BatchRoom);
     // Forgotten batches and their arrays wait here for the next mesh and colour: colours come and go all match
     // long (a shadow's fade step, a runner's tint in and out of view), and making a batch each time allocates.
-    private readonly Stack<RenderBatch> _spare = new();
+    private readonly Stack<RenderBatch> _spare = new(BatchRoom);
     private readonly MatrixArrays _arrays = new();
     private readonly Mesh _shadowDisc = Meshes.Disc(1, 16);
+
+    // Batches made ahead (about 0.6 MB): a match draws up to some 300 meshes and colours, most new at its start.
+    private const int SpareBatches = 512;
+
+    public RenderQueue()
+    {
+        for (int i = 0; i < SpareBatches; i++)
+            _spare.Push(RenderBatch.Spare(this, _arrays, _shadowDisc));
+        _arrays.Reserve(MatrixArrays.Smallest, SpareBatches);
+    }
 
     public IReadOnlyList<RenderBatch> opaque => _opaque;
 
@@ -35,12 +47,16 @@ public sealed class RenderQueue
     // A batch unused this many frames goes (the meshes and colours of a scene left behind), so the lists stay as long as one scene needs.
     private const int IdleFrames = 120;
     private int _frame;
+    private Scene? _scene;
 
     public void Build(Scene scene, Camera camera, float aspect)
     {
         _frame++;
-        Drop(_opaque);
-        Drop(_transparent);
+        // A new scene draws other meshes: the last scene's batches are free at once, not after they idle.
+        bool newScene = scene != _scene;
+        _scene = scene;
+        Drop(_opaque, newScene);
+        Drop(_transparent, newScene);
         worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
@@ -96,7 +112,7 @@ public sealed class RenderQueue
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);
 
     /// <summary>Empties last frame's batches and forgets those idle too long.</summary>
-    private void Drop(List<RenderBatch> batches)
+    private void Drop(List<RenderBatch> batches, bool all)
     {
         int kept = 0;
         for (int i = 0; i < batches.Count; i++)
@@ -105,7 +121,7 @@ public sealed class RenderQueue
             if (b.count > 0)
                 b.lastUsed = _frame;
             b.Clear();
-            if (_frame - b.lastUsed > IdleFrames)
+            if (all || _frame - b.lastUsed > IdleFrames)
             {
                 _index.Remove((b.mesh, b.color));
                 b.Drop();

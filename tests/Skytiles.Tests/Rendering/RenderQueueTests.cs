@@ -136,4 +136,22 @@ public class RenderQueueTests
         Assert.Equal(40, drawn.count);
         Assert.Equal(tiles.Select(t => t.transform.position), drawn.transforms.Take(40).Select(m => m.Translation));
     }
+
+    [Fact]
+    public void A_new_scene_frees_the_last_scenes_batches_at_once()
+    {
+        var (world, camera, chunk, _) = Scene();
+        chunk.SetActive(true);
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(1, queue.batchCount);
+
+        var (next, nextCamera, nextChunk, nextTile) = Scene();
+        nextChunk.SetActive(true);
+        nextTile.material.color = Color.red;
+        queue.Build(next.scene, nextCamera, 1);
+        Assert.Equal(1, queue.batchCount);
+        Assert.Equal(Color.red, queue.opaque[0].color);
+        Assert.Equal(1, Drawn(queue));
+    }
 }
