@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skytiles.Bench.Demo;
 using Skytiles.Engine;
+using Skytiles.Game;
 using Skytiles.Raylib;
 using static Raylib_cs.Raylib;
 using Camera = Skytiles.Engine.Camera;
@@ -13,12 +14,14 @@ namespace Skytiles.Bench;
 /// Frames per second in a 540x960 window, the engine and a bare Raylib draw taking turns frame by frame: the
 /// engine runs whole frames of a scene of 3,000 tile renderers seen from a game-like camera, and the bare draw
 /// shows exactly what the engine's last frame drew (the same meshes, colours and instances, with the same
-/// shader) with Raylib calls only. Only the engine's frames count towards its allocation.
+/// shader) with Raylib calls only. Only the engine's frames count towards its allocation. Then an arena match
+/// the autopilot plays, drawn in the same window, after a whole match played there: its frames and bytes.
 /// </summary>
 internal static class DrawBench
 {
     private const int Tiles = 3000;
     private const double Seconds = 10;
+    private const int MatchFrames = 1500;
 
     public static BenchResult Run()
     {
@@ -50,12 +53,27 @@ internal static class DrawBench
             result.AddPercentiles("engineFrame", engine);
             result.Figures["engineBytesPerFrame"] = (double)bytes / engine.Count;
             result.Figures["engineOverBare"] = engineFps / bareFps;
+            PlayedMatch(result);
         }
         finally
         {
             CloseWindow();
         }
         return result;
+    }
+
+    // The window's own costs in a match as played (canvases, texts, tints, shadows), which the tile scene has not.
+    private static void PlayedMatch(BenchResult result)
+    {
+        var game = new PlayedGame(MatchMode.Arena, seed: 5);
+        var world = game.World;
+        world.Screen.width = GetScreenWidth();
+        world.Screen.height = GetScreenHeight();
+        using var presenter = new Presenter();
+        world.DrawHook = presenter.Draw;
+        game.WarmUp();
+        game.Measure(MatchFrames).AddTo(result, "windowArena");
+        world.DrawHook = null;
     }
 
     /// <summary>Three floors of 1,000 tiles seen from behind and above, as a match camera sees its arena.</summary>
