@@ -40,7 +40,7 @@ public sealed class OsReachability : IReachability
             NetworkChange.NetworkAvailabilityChanged += (_, _) => _stale = true;
             _watched = true;
         }
-        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or System.Net.Sockets.SocketException or IOException or UnauthorizedAccessException)
         {
             _watched = false;
         }
