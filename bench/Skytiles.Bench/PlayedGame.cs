@@ -72,6 +72,9 @@ internal sealed class PlayedGame
     public FrameFigures Measure(int samples)
     {
         var figures = new FrameFigures(samples);
+        // Every case starts from a collected heap, so its collections do not depend on what the one before left.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var clock = new Stopwatch();
         var record = ArenaRecord.Of(_world);
         int firstMatch = record.matches;
