@@ -5,16 +5,8 @@ namespace Skytiles.Engine;
 /// <summary>Instances of one mesh in one colour, drawn in a single call.</summary>
 public sealed class RenderBatch
 {
-    internal RenderBatch(RenderQueue owner, MatrixArrays arrays, Mesh mesh, Color color)
-    {
-        this.owner = owner;
-        _arrays = arrays;
-        this.mesh = mesh;
-        this.color = color;
-        transforms = arrays.Rent(MatrixArrays.Smallest);
-    }
-
-    private RenderBatch(RenderQueue owner, MatrixArrays arrays, Mesh placeholder)
+    /// <summary>A batch forgotten from the start, as spares are made: <see cref="Reuse"/> gives it its mesh, colour and array.</summary>
+    internal RenderBatch(RenderQueue owner, MatrixArrays arrays, Mesh placeholder)
     {
         this.owner = owner;
         _arrays = arrays;
@@ -22,9 +14,6 @@ public sealed class RenderBatch
         transforms = [];
         dropped = true;
     }
-
-    /// <summary>A batch made ahead, forgotten from the start: <see cref="Reuse"/> gives it its mesh, colour and array.</summary>
-    internal static RenderBatch Spare(RenderQueue owner, MatrixArrays arrays, Mesh placeholder) => new(owner, arrays, placeholder);
 
     /// <summary>A forgotten batch taken up again for another mesh and colour.</summary>
     internal void Reuse(Mesh newMesh, Color newColor)
@@ -48,7 +37,7 @@ public sealed class RenderBatch
     internal readonly RenderQueue owner;
     private readonly MatrixArrays _arrays;
 
-    /// <summary>Set once the queue has forgotten this batch (idle too long): a renderer must look its batch up again.</summary>
+    /// <summary>Set while the batch is a spare (idle too long, its scene gone, or not yet used): a renderer must look its batch up again.</summary>
     internal bool dropped;
 
     public Mesh mesh { get; private set; }

@@ -27,7 +27,7 @@ public sealed class RenderQueue
     public RenderQueue()
     {
         for (int i = 0; i < SpareBatches; i++)
-            _spare.Push(RenderBatch.Spare(this, _arrays, _shadowDisc));
+            _spare.Push(new RenderBatch(this, _arrays, _shadowDisc));
         _arrays.Reserve(MatrixArrays.Smallest, SpareBatches);
     }
 
@@ -44,7 +44,7 @@ public sealed class RenderQueue
     public Color lightColor { get; private set; }
     public Color ambientColor { get; private set; }
 
-    // A batch unused this many frames goes (the meshes and colours of a scene left behind), so the lists stay as long as one scene needs.
+    // A batch unused this many frames goes back to the spares (a colour no longer drawn), so the lists stay as long as a scene needs.
     private const int IdleFrames = 120;
     private int _frame;
     private Scene? _scene;
@@ -140,10 +140,9 @@ public sealed class RenderQueue
     {
         if (!_index.TryGetValue((mesh, color), out var batch))
         {
-            if (_spare.TryPop(out batch))
-                batch.Reuse(mesh, color);
-            else
-                batch = new RenderBatch(this, _arrays, mesh, color);
+            if (!_spare.TryPop(out batch))
+                batch = new RenderBatch(this, _arrays, _shadowDisc);
+            batch.Reuse(mesh, color);
             batch.lastUsed = _frame;
             _index[(mesh, color)] = batch;
             (color.a < 1 ? _transparent : _opaque).Add(batch);
