@@ -91,7 +91,9 @@ public sealed partial class PhysicsWorld
         PushPoses();
         UpdateWheels();
         BeforeSnaps();
-        _world.Step(dt, multiThread: false);
+        // The library's step costs tens of microseconds with nothing in it (a menu, a scene of scenery).
+        if (_bodiesInUse > 0)
+            _world.Step(dt, multiThread: false);
         AfterSnaps();
         PullPoses();
         UpdateTriggers();
