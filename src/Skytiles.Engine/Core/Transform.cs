@@ -20,6 +20,8 @@ public sealed class Transform : Component
     /// <summary>Set by the physics on transforms that bodies or colliders follow: their changes queue a sync.</summary>
     [NonSerialized] internal bool physicsWatched;
     [NonSerialized] internal bool physicsQueued;
+    // The drawn renderers on this object, told when it moves so culling need not check every one each frame.
+    [NonSerialized] private MeshRenderer? _renderers;
 
     /// <summary>Goes up whenever this transform's world pose may have changed (physics uses it to spot code moves).</summary>
     public int version => _version;
@@ -219,7 +221,29 @@ public sealed class Transform : Component
         _version++;
         if (physicsWatched && !physicsQueued)
             livePhysics?.QueuePose(this);
+        for (var r = _renderers; r is not null; r = r.nextOnTransform)
+            r.Changed();
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
+    }
+
+    internal void AddRenderer(MeshRenderer r)
+    {
+        r.nextOnTransform = _renderers;
+        _renderers = r;
+    }
+
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        if (_renderers == r)
+            _renderers = r.nextOnTransform;
+        else
+            for (var p = _renderers; p is not null; p = p.nextOnTransform)
+                if (p.nextOnTransform == r)
+                {
+                    p.nextOnTransform = r.nextOnTransform;
+                    break;
+                }
+        r.nextOnTransform = null;
     }
 }

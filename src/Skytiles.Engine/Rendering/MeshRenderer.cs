@@ -6,16 +6,26 @@ namespace Skytiles.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? mesh;
+    [SerializeField] private Mesh? _mesh;
     [SerializeField] private Material? _material;
     [NonSerialized] private bool _ownsMaterial;
     [NonSerialized] private int _boundsVersion = -1;
     [NonSerialized] private Mesh? _boundsMesh;
     [NonSerialized] private Bounds _bounds;
-    [NonSerialized] internal bool visible;
     [NonSerialized] internal int activeIndex = -1;
-    // The batch this renderer went into last frame: most frames it is the same one, found without a lookup.
-    [NonSerialized] internal RenderBatch? batch;
+    [NonSerialized] private SceneGraphics? _trackedBy;
+    // The other renderers on this transform, which its moves reach through the first.
+    [NonSerialized] internal MeshRenderer? nextOnTransform;
+
+    public Mesh? mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            Changed();
+        }
+    }
 
     public Material? sharedMaterial
     {
@@ -24,6 +34,7 @@ public sealed class MeshRenderer : Component
         {
             _material = value;
             _ownsMaterial = false;
+            Changed();
         }
     }
 
@@ -36,6 +47,7 @@ public sealed class MeshRenderer : Component
             {
                 _material = _material is null ? new Material("Default", Color.white) : new Material(_material);
                 _ownsMaterial = true;
+                Changed();
             }
             return _material!;
         }
@@ -43,11 +55,12 @@ public sealed class MeshRenderer : Component
         {
             _material = value;
             _ownsMaterial = true;
+            Changed();
         }
     }
 
     /// <summary>True when the renderer was inside a camera's view in the last drawn frame; always false headless.</summary>
-    public bool isVisible => visible && isActiveAndEnabled;
+    public bool isVisible => _trackedBy is { } g && g.activeRenderers.draws[activeIndex].visibleFrame == g.cullFrame;
 
     /// <summary>World-space box around the mesh.</summary>
     public Bounds bounds
@@ -67,12 +80,21 @@ public sealed class MeshRenderer : Component
 
     internal override void AfterClone() => _boundsVersion = -1;
 
+    /// <summary>Its transform, mesh, material or layer changed: what culling keeps of it is out of date.</summary>
+    internal void Changed()
+    {
+        if (activeIndex >= 0)
+            _trackedBy!.activeRenderers.MarkStale(activeIndex);
+    }
+
     internal override void OnAddedToScene()
     {
         var g = gameObject.Scene!.Graphics;
-        g.activeRenderers.EnsureCapacity(++g.renderersHeld);
+        g.activeRenderers.Reserve(++g.renderersHeld);
         Track();
     }
+
+    internal override void OnLayerChanged() => Changed();
 
     internal override void OnActivityChanged() => Track();
 
@@ -93,16 +115,17 @@ public sealed class MeshRenderer : Component
         }
         if (activeIndex >= 0)
             return;
-        activeIndex = g.activeRenderers.Count;
         g.activeRenderers.Add(this);
+        _trackedBy = g;
+        transform.AddRenderer(this);
     }
 
     private void Untrack(SceneGraphics g)
     {
-        visible = false;
         if (activeIndex < 0)
             return;
-        g.activeRenderers.FillFromEnd(activeIndex).activeIndex = activeIndex;
-        activeIndex = -1;
+        g.activeRenderers.Remove(this);
+        _trackedBy = null;
+        transform.RemoveRenderer(this);
     }
 }

@@ -62,23 +62,26 @@ public sealed class RenderQueue
         var g = scene.Graphics;
 
         int visible = 0;
+        int stamp = ++g.cullFrame;
         var renderers = g.activeRenderers;
-        for (int i = 0; i < renderers.Count; i++)
+        var boxes = renderers.boxes;
+        var draws = renderers.draws;
+        for (int i = 0; i < renderers.count; i++)
         {
-            var r = renderers[i];
-            r.visible = false;
-            var mat = r.sharedMaterial;
-            if (r.mesh is null || mat is null || (camera.cullingMask & (1 << r.gameObject.layer)) == 0)
+            ref var box = ref boxes[i];
+            if (box.stale)
+                renderers.Refresh(i);
+            if ((camera.cullingMask & box.layerBit) == 0 || !frustum.Intersects(box.center, box.extents))
                 continue;
-            if (!frustum.Intersects(r.bounds))
-                continue;
-            r.visible = true;
+            ref var draw = ref draws[i];
+            draw.visibleFrame = stamp;
             visible++;
-            var color = mat.color;
-            var batch = r.batch;
-            if (batch is null || batch.owner != this || batch.dropped || batch.mesh != r.mesh || batch.color != color)
-                r.batch = batch = Batch(r.mesh, color);
-            batch.Add(r.transform.localToWorldMatrix);
+            var mesh = draw.mesh!;
+            var color = draw.material!.color;
+            var batch = draw.batch;
+            if (batch is null || batch.owner != this || batch.dropped || batch.mesh != mesh || batch.color != color)
+                draw.batch = batch = Batch(mesh, color);
+            batch.Add(draw.world);
         }
         visibleRenderers = visible;
 

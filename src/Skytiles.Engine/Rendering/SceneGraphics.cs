@@ -9,8 +9,9 @@ public sealed class SceneGraphics
 {
     internal SceneGraphics(Scene scene) => ui = new UiSystem(scene);
 
-    /// <summary>The renderers that are enabled on active objects, in no set order.</summary>
-    internal readonly List<MeshRenderer> activeRenderers = new();
+    internal readonly ActiveRenderers activeRenderers = new();
+    /// <summary>Counts culling passes; a renderer is visible while it carries the last one.</summary>
+    internal int cullFrame;
     // Renderers the scene has held; the active list keeps room for them all, so switching thousands on in play
     // (tiles as their chunk opens) never grows it.
     internal int renderersHeld;

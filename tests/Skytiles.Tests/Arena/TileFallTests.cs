@@ -34,7 +34,9 @@ public class TileFallTests
             var tile = world.Instantiate(template, new Vector3(0, y, 0), TileTemplate.Flat);
             tile.layer = layer;
             tile.transform.localScale = new Vector3(scale);
-            tile.GetComponent<MeshRenderer>()!.visible = seen;
+            // As if the last cull found it in view: headless, no camera draws.
+            var g = world.scene.Graphics;
+            g.activeRenderers.draws[tile.GetComponent<MeshRenderer>()!.activeIndex].visibleFrame = seen ? g.cullFrame : -1;
             return tile;
         }
     }

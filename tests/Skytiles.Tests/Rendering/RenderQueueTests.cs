@@ -154,4 +154,105 @@ public class RenderQueueTests
         Assert.Equal(Color.red, queue.opaque[0].color);
         Assert.Equal(1, Drawn(queue));
     }
+
+    // Culling keeps what it read of a renderer until the renderer reports a change: each kind of change must reach it.
+    [Theory]
+    [InlineData("parent moves out of view", 0)]
+    [InlineData("tile moves within view", 1)]
+    [InlineData("tile scaled", 1)]
+    [InlineData("mesh taken", 0)]
+    [InlineData("material swapped", 1)]
+    [InlineData("own material copied", 1)]
+    [InlineData("layer hidden from the camera", 0)]
+    public void A_change_after_a_drawn_frame_shows_in_the_next(string change, int drawn)
+    {
+        var (world, camera, chunk, tile) = Scene();
+        chunk.SetActive(true);
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+        Assert.Equal(1, Drawn(queue));
+
+        var expectedColor = Color.green;
+        var expectedAt = new Matrix4x4();
+        switch (change)
+        {
+            case "parent moves out of view":
+                chunk.transform.position = new Vector3(0, 0, -50);
+                break;
+            case "tile moves within view":
+                tile.transform.position = new Vector3(1, 0, 8);
+                break;
+            case "tile scaled":
+                tile.transform.localScale = new Vector3(2);
+                break;
+            case "mesh taken":
+                tile.mesh = null;
+                break;
+            case "material swapped":
+                tile.sharedMaterial = new Material("red", expectedColor = Color.red);
+                break;
+            case "own material copied":
+                tile.material.color = expectedColor = Color.blue;
+                break;
+            case "layer hidden from the camera":
+                tile.gameObject.layer = 5;
+                camera.cullingMask = ~(1 << 5);
+                break;
+        }
+        expectedAt = tile.transform.localToWorldMatrix;
+        queue.Build(world.scene, camera, 1);
+
+        Assert.Equal(drawn, Drawn(queue));
+        Assert.Equal(drawn == 1, tile.isVisible);
+        if (drawn == 1)
+        {
+            var batch = Assert.Single(queue.opaque, b => b.count > 0);
+            Assert.Equal(expectedColor, batch.color);
+            Assert.Equal(expectedAt, batch.transforms[0]);
+        }
+    }
+
+    [Fact]
+    public void Renderers_switched_off_and_on_in_any_order_are_each_drawn_where_they_stand()
+    {
+        var world = new World();
+        Camera camera = null!;
+        var tiles = new List<MeshRenderer>();
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            var mesh = Meshes.HexPrism(0.5f, 0.2f);
+            var material = new Material("tile", Color.green);
+            for (int i = 0; i < 6; i++)
+            {
+                var go = s.Add(new GameObject("Tile" + i));
+                // The last one starts behind the camera.
+                go.transform.position = new Vector3(i - 3, 0, i == 5 ? -10 : 10);
+                var r = go.AddComponent<MeshRenderer>();
+                r.mesh = mesh;
+                r.sharedMaterial = material;
+                tiles.Add(r);
+            }
+        });
+        var queue = new RenderQueue();
+        void DrawnWhereTheyStand()
+        {
+            queue.Build(world.scene, camera, 1);
+            var seen = tiles.Where(t => t.enabled && t.gameObject.activeSelf && t.transform.position.Z > 0).ToList();
+            var drawn = Assert.Single(queue.opaque, b => b.count > 0);
+            Assert.Equal(seen.Select(t => t.transform.position).OrderBy(p => (p.X, p.Y)),
+                drawn.transforms.Take(drawn.count).Select(m => m.Translation).OrderBy(p => (p.X, p.Y)));
+            Assert.All(tiles, t => Assert.Equal(seen.Contains(t), t.isVisible));
+        }
+        DrawnWhereTheyStand();
+
+        // The last renderer fills the slot the second one leaves, then moves into view; the second comes back.
+        tiles[1].gameObject.SetActive(false);
+        tiles[3].enabled = false;
+        DrawnWhereTheyStand();
+        tiles[5].transform.position = new Vector3(0, 1, 10);
+        tiles[1].gameObject.SetActive(true);
+        tiles[4].transform.position = new Vector3(0, -1, 10);
+        DrawnWhereTheyStand();
+    }
 }
