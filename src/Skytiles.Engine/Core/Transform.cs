@@ -20,8 +20,10 @@ public sealed class Transform : Component
     /// <summary>Set by the physics on transforms that bodies or colliders follow: their changes queue a sync.</summary>
     [NonSerialized] internal bool physicsWatched;
     [NonSerialized] internal bool physicsQueued;
-    // The drawn renderers on this object, told when it moves so culling need not check every one each frame.
+    // The drawn renderers on this object, told when it moves so culling need not check every one each frame;
+    // and the list they are drawn from, which says whether anything culls yet (headless, nothing ever does).
     [NonSerialized] private MeshRenderer? _renderers;
+    [NonSerialized] private ActiveRenderers? _drawnFrom;
 
     /// <summary>Goes up whenever this transform's world pose may have changed (physics uses it to spot code moves).</summary>
     public int version => _version;
@@ -221,16 +223,18 @@ public sealed class Transform : Component
         _version++;
         if (physicsWatched && !physicsQueued)
             livePhysics?.QueuePose(this);
-        for (var r = _renderers; r is not null; r = r.nextOnTransform)
-            r.Changed();
+        if (_drawnFrom is { culled: true })
+            for (var r = _renderers; r is not null; r = r.nextOnTransform)
+                r.Changed();
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }
 
-    internal void AddRenderer(MeshRenderer r)
+    internal void AddRenderer(MeshRenderer r, ActiveRenderers from)
     {
         r.nextOnTransform = _renderers;
         _renderers = r;
+        _drawnFrom = from;
     }
 
     internal void RemoveRenderer(MeshRenderer r)
@@ -245,5 +249,7 @@ public sealed class Transform : Component
                     break;
                 }
         r.nextOnTransform = null;
+        if (_renderers is null)
+            _drawnFrom = null;
     }
 }

@@ -15,6 +15,12 @@ internal sealed class ActiveRenderers
 
     public int count { get; private set; }
 
+    /// <summary>
+    /// Set once a queue has culled these renderers: until then every record is stale from its start, and
+    /// a move need not mark it (headless, the thousands of moves a step makes cost nothing here).
+    /// </summary>
+    public bool culled { get; private set; }
+
     /// <summary>One per renderer at its <see cref="MeshRenderer.activeIndex"/>; those marked stale are out of date, and so is their draw.</summary>
     internal CullBox[] boxes => _boxes;
 
@@ -58,6 +64,9 @@ internal sealed class ActiveRenderers
     }
 
     public void MarkStale(int index) => _boxes[index].stale = true;
+
+    /// <summary>Called as a queue begins to cull them: from now on their changes must mark their records.</summary>
+    public void BeginCulling() => culled = true;
 
     /// <summary>Reads the renderer at <paramref name="index"/> into its record again.</summary>
     public void Refresh(int index)

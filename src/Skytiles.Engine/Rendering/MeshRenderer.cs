@@ -117,7 +117,7 @@ public sealed class MeshRenderer : Component
             return;
         g.activeRenderers.Add(this);
         _trackedBy = g;
-        transform.AddRenderer(this);
+        transform.AddRenderer(this, g.activeRenderers);
     }
 
     private void Untrack(SceneGraphics g)

@@ -64,6 +64,7 @@ public sealed class RenderQueue
         int visible = 0;
         int stamp = ++g.cullFrame;
         var renderers = g.activeRenderers;
+        renderers.BeginCulling();
         var boxes = renderers.boxes;
         var draws = renderers.draws;
         for (int i = 0; i < renderers.count; i++)
