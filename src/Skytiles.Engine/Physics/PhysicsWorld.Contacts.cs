@@ -18,6 +18,13 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Contact> _contacts = new(ListRoom);
     private readonly Collision _collision = new();
+    // The library makes a step's new pairs in the order of a hash whose seed changes with every process:
+    // delivered as made, the same seeded match would see its contacts in another order each run.
+    private static readonly Comparison<Contact> ByColliders = (x, y) =>
+    {
+        int c = x.a.order.CompareTo(y.a.order);
+        return c != 0 ? c : x.b.order.CompareTo(y.b.order);
+    };
 
     private void Subscribe(RigidBody body)
     {
@@ -66,6 +73,8 @@ public sealed partial class PhysicsWorld
 
     private void DeliverContacts()
     {
+        if (_contacts.Count > 1)
+            _contacts.Sort(ByColliders);
         for (int i = 0; i < _contacts.Count; i++)
         {
             var contact = _contacts[i];

@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.RayCastFilterPost _rayTie;
+    private float _tieLambda;
+    private ColliderShape? _tieShape;
+    private JVector _tieNormal;
 
     private const int QueryRoom = 2048;
     private readonly List<Collider> _overlaps = new(QueryRoom);
@@ -44,6 +48,18 @@ public sealed partial class PhysicsWorld
         _queryIgnore = ignore;
         float limit = MathF.Min(maxDistance, 1e30f);
         bool hit = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        if (hit && proxy is ColliderShape first)
+        {
+            // The tree keeps the first of two hits at the same distance (a seam between tiles), and its shape
+            // differs from run to run: look again up to that distance and keep the earliest made of them.
+            _tieLambda = lambda;
+            _tieShape = first;
+            _tieNormal = normal;
+            _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.BitIncrement(lambda), _rayPre, _rayTie, out _, out _, out _);
+            proxy = _tieShape;
+            normal = _tieNormal;
+            _tieShape = null;
+        }
         _queryIgnore = null;
         if (!hit || proxy is not ColliderShape shape)
             return false;
@@ -52,6 +68,16 @@ public sealed partial class PhysicsWorld
         hitInfo.point = origin + dir * lambda;
         hitInfo.normal = normal.ToV();
         return true;
+    }
+
+    private bool RayTie(DynamicTree.RayCastResult result)
+    {
+        if (result.Lambda == _tieLambda && RayPost(result) && result.Entity is ColliderShape s && s.collider.order < _tieShape!.collider.order)
+        {
+            _tieShape = s;
+            _tieNormal = result.Normal;
+        }
+        return false;
     }
 
     private bool RayPre(IDynamicTreeProxy proxy) =>

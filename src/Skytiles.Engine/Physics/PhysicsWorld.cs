@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         JitterRoom.Search(SearchReady);
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _rayTie = RayTie;
 
     }
 

@@ -69,4 +69,24 @@ public class ContactTests
         Assert.Equal(3f, seen.otherMass);
         Assert.True(seen.normal.Y < -0.99f);
     }
+
+    // The physics library finds a step's new pairs in an order that changes from process to process; the
+    // events of one step come in the order the colliders were made, so a seeded match plays the same each run.
+    [Fact]
+    public void Contacts_that_begin_in_the_same_step_are_reported_in_the_order_the_colliders_were_made()
+    {
+        var f = new Fixture();
+        var slab = new GameObject("slab");
+        slab.transform.position = new Vector3(0, 0.3f, 0);
+        slab.AddComponent<Rigidbody>().mass = 10;
+        slab.AddComponent<BoxCollider>().size = new Vector3(5.5f, 0.2f, 5.5f);
+        var log = slab.AddComponent<CollisionLog>();
+        f.scene.Add(slab);
+        var tiles = f.Floor(6);
+        f.Steps(40);
+
+        var touched = log.hits.Select(h => h.other.gameObject).ToList();
+        Assert.Equal(tiles.Count, touched.Count);
+        Assert.Equal(tiles, touched);
+    }
 }

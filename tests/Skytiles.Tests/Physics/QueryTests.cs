@@ -32,6 +32,30 @@ public class QueryTests
         Assert.False(f.physics.Raycast(new Vector3(0.1f, 1, 0.1f), -Vector3.UnitY, expectedDistance - 0.01f, mask, triggers));
     }
 
+    // Rays down onto the seams of a row of overlapping tiles meet two tops at the same distance: the tile
+    // made first is the hit, whichever way round they were made, and whatever the tree's shape.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_meeting_two_colliders_at_the_same_distance_hits_the_one_made_first(bool madeRightToLeft)
+    {
+        var f = new Fixture();
+        const int Count = 12;
+        var tiles = new GameObject[Count];
+        for (int k = 0; k < Count; k++)
+        {
+            int i = madeRightToLeft ? Count - 1 - k : k;
+            tiles[i] = f.Box(new Vector3(i, -0.1f, 0), new Vector3(1.2f, 0.2f, 1.2f), name: $"tile{i}");
+        }
+        f.Steps(1);
+        for (int i = 0; i + 1 < Count; i++)
+        {
+            Assert.True(f.physics.Raycast(new Vector3(i + 0.5f, 1, 0), -Vector3.UnitY, out var hit, 5));
+            Assert.Equal(1f, hit.distance, 4);
+            Assert.Equal(madeRightToLeft ? tiles[i + 1].name : tiles[i].name, hit.collider.name);
+        }
+    }
+
     [Fact]
     public void Ray_starting_inside_a_collider_passes_out_of_it()
     {
