@@ -29,7 +29,13 @@ public sealed class RenderQueue
         for (int i = 0; i < SpareBatches; i++)
             _spare.Push(new RenderBatch(this, _arrays, _shadowDisc));
         _arrays.Reserve(MatrixArrays.Smallest, SpareBatches);
+        // And 128 KB of every larger size a floor's batch may grow through (about 0.9 MB in all): a match in
+        // the window otherwise still met a size it needed more of than any match before had.
+        for (int length = MatrixArrays.Smallest * 2; length <= LargestReady; length *= 2)
+            _arrays.Reserve(length, LargestReady / length);
     }
+
+    private const int LargestReady = 2048;
 
     public IReadOnlyList<RenderBatch> opaque => _opaque;
 

@@ -9,9 +9,14 @@ public sealed class FPSDisplay : Component
     private static readonly Color TextColor = new(0, 0, 0.5f, 1);
 
     // A frame time of 0 (before the first smoothed frame) would give an endless rate.
-    private const float MaxFps = 9999;
+    private const int MaxFps = 9999;
 
     public float deltaTime;
+
+    // Frame times hover about a few figures: each text is made once and kept, so the overlay stops
+    // allocating once the figures it shows have all been seen.
+    private const int TextsKept = 2048;
+    private static readonly Dictionary<long, string> Texts = new(TextsKept);
 
     [NonSerialized] private string _text = "";
     [NonSerialized] private int _shownTenthsMs = -1;
@@ -30,9 +35,20 @@ public sealed class FPSDisplay : Component
         {
             _shownTenthsMs = tenths;
             _shownFps = fps;
-            _text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({fps} fps)");
+            _text = Text(tenths, fps);
         }
         world.Gui.DrawLabel(0, 0, Screen.width, h, _text, h, TextColor);
+    }
+
+    private static string Text(int tenths, int fps)
+    {
+        long key = (long)tenths * (MaxFps + 1) + fps;
+        if (Texts.TryGetValue(key, out var text))
+            return text;
+        text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({fps} fps)");
+        if (Texts.Count < TextsKept)
+            Texts[key] = text;
+        return text;
     }
 
     // Half away from zero, as figures are read.

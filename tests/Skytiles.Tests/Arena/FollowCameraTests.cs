@@ -119,7 +119,7 @@ public class FollowCameraTests
         Assert.Equal((0f, 0f, 540f), (label.x, label.y, label.width));
     }
 
-    // Each pair first shows one figure, then a frame time whose figure lies on a .5 boundary just above it.
+    // Each pair first shows one figure, then a frame time whose figure lies on a .5 boundary just above it, then the first again.
     [Theory]
     [InlineData(0.01661f, "16.6 ms (60 fps)", 0.01665f, "16.7 ms (60 fps)")]
     [InlineData(0.0247f, "24.7 ms (40 fps)", 1 / 40.5f, "24.7 ms (41 fps)")]
@@ -138,5 +138,9 @@ public class FollowCameraTests
         overlay.deltaTime = then;
         world.Frame(then);
         Assert.Equal(thenText, world.Gui.labels[^1].text);
+        // Back to a figure shown before: its kept text.
+        overlay.deltaTime = first;
+        world.Frame(first);
+        Assert.Equal(firstText, world.Gui.labels[^1].text);
     }
 }
