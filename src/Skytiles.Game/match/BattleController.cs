@@ -96,9 +96,11 @@ public sealed partial class BattleController : Component
     {
         Time.targetFrameRate = 50;
         AM = FindObjectOfType<IAdManager>();
-        // A match fades a dozen panels and starts the timer once or twice; none of it should allocate in play.
+        // A match fades a dozen panels, starts the timer once or twice and the player's ground probe once a
+        // runner (a revive brings one back); none of it should allocate in play.
         ReserveRoutines<PanelFades>(FadesReady);
         ReserveRoutines<PlayerTimer>(2);
+        ReserveRoutines<GroundProbe>(2);
         hasBegan = false;
         hasEnded = false;
         RunRoutine(DisableC(fadeIn, PanelFade));

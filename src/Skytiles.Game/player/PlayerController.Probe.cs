@@ -13,21 +13,10 @@ public sealed partial class PlayerController
     [NonSerialized] private float z_;
 
     /// <summary>The ground probe, started on the first frame; it lasts as long as the runner.</summary>
-    public IEnumerator IsGrounded()
-    {
-        while (true)
-        {
-            bool grounded = CentreStep();
-            yield return null;
-            if (grounded)
-                continue;
-            NeighbourStep();
-            yield return null;
-        }
-    }
+    public IEnumerator IsGrounded() => RentRoutine<GroundProbe>().Set(this);
 
     // Step A; false when the runner is over nothing, so that the neighbour step follows.
-    private bool CentreStep()
+    internal bool CentreStep()
     {
         var p = transform.position;
         yShift = FloorBands.Probe.Level(p.Y);
@@ -44,7 +33,7 @@ public sealed partial class PlayerController
     }
 
     // Step B, with the floor band of the step A before it.
-    private void NeighbourStep()
+    internal void NeighbourStep()
     {
         if (HexProbe.NeighbourCell(Physics, transform.position, stepX, stepZ, layerMask, x, ref z, ref z_, out float cx))
             Gap(cx);
