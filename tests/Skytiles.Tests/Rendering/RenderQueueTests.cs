@@ -30,6 +30,29 @@ public class RenderQueueTests
 
     private static int Drawn(RenderQueue queue) => queue.opaque.Sum(b => b.count);
 
+    /// <summary>A camera and <paramref name="count"/> tiles of one mesh, each with a green material of its own, where <paramref name="at"/> puts them.</summary>
+    private static (World world, Camera camera, List<MeshRenderer> tiles) Tiles(int count, Func<int, Vector3> at)
+    {
+        var world = new World();
+        Camera camera = null!;
+        var tiles = new List<MeshRenderer>();
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            var mesh = Meshes.HexPrism(0.5f, 0.2f);
+            for (int i = 0; i < count; i++)
+            {
+                var go = s.Add(new GameObject("Tile" + i));
+                go.transform.position = at(i);
+                var r = go.AddComponent<MeshRenderer>();
+                r.mesh = mesh;
+                r.sharedMaterial = new Material("tile", Color.green);
+                tiles.Add(r);
+            }
+        });
+        return (world, camera, tiles);
+    }
+
     [Fact]
     public void A_renderer_is_drawn_while_enabled_on_an_active_object_and_only_then()
     {
@@ -104,23 +127,7 @@ public class RenderQueueTests
     [Fact]
     public void A_forgotten_batch_taken_up_for_another_colour_draws_every_instance_of_it_where_it_stands()
     {
-        var world = new World();
-        Camera camera = null!;
-        var tiles = new List<MeshRenderer>();
-        world.LoadScene(s =>
-        {
-            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
-            var mesh = Meshes.HexPrism(0.5f, 0.2f);
-            for (int i = 0; i < 40; i++)
-            {
-                var go = s.Add(new GameObject("Tile"));
-                go.transform.position = new Vector3(i % 8 - 4, 0, 10 + i / 8);
-                var r = go.AddComponent<MeshRenderer>();
-                r.mesh = mesh;
-                r.sharedMaterial = new Material("tile", Color.green);
-                tiles.Add(r);
-            }
-        });
+        var (world, camera, tiles) = Tiles(40, i => new Vector3(i % 8 - 4, 0, 10 + i / 8));
         var queue = new RenderQueue();
         queue.Build(world.scene, camera, 1);
         foreach (var t in tiles)
@@ -215,25 +222,8 @@ public class RenderQueueTests
     [Fact]
     public void Renderers_switched_off_and_on_in_any_order_are_each_drawn_where_they_stand()
     {
-        var world = new World();
-        Camera camera = null!;
-        var tiles = new List<MeshRenderer>();
-        world.LoadScene(s =>
-        {
-            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
-            var mesh = Meshes.HexPrism(0.5f, 0.2f);
-            var material = new Material("tile", Color.green);
-            for (int i = 0; i < 6; i++)
-            {
-                var go = s.Add(new GameObject("Tile" + i));
-                // The last one starts behind the camera.
-                go.transform.position = new Vector3(i - 3, 0, i == 5 ? -10 : 10);
-                var r = go.AddComponent<MeshRenderer>();
-                r.mesh = mesh;
-                r.sharedMaterial = material;
-                tiles.Add(r);
-            }
-        });
+        // The last one starts behind the camera.
+        var (world, camera, tiles) = Tiles(6, i => new Vector3(i - 3, 0, i == 5 ? -10 : 10));
         var queue = new RenderQueue();
         void DrawnWhereTheyStand()
         {
