@@ -27,14 +27,15 @@ public sealed partial class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        Cast(origin, direction, out _, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction), null);
+        Cast(origin, direction, out _, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction), null, which: false);
 
     /// <summary>
     /// The nearest hit along the ray, ignoring <paramref name="ignore"/>'s shapes. A collider the ray starts
-    /// inside is not hit.
+    /// inside is not hit. Unless <paramref name="which"/> is false (only whether something was hit is wanted),
+    /// of two colliders at the same distance the one made first is the hit.
     /// </summary>
     internal bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, bool triggers,
-        Jitter2.Dynamics.RigidBody? ignore)
+        Jitter2.Dynamics.RigidBody? ignore, bool which = true)
     {
         hitInfo = default;
         Flush();
@@ -48,7 +49,7 @@ public sealed partial class PhysicsWorld
         _queryIgnore = ignore;
         float limit = MathF.Min(maxDistance, 1e30f);
         bool hit = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
-        if (hit && proxy is ColliderShape first)
+        if (which && hit && proxy is ColliderShape first)
         {
             // The tree keeps the first of two hits at the same distance (a seam between tiles), and its shape
             // differs from run to run: look again up to that distance and keep the earliest made of them.
