@@ -10,10 +10,11 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly DynamicTree.RayCastFilterPost _rayTie;
-    private float _tieLambda;
-    private ColliderShape? _tieShape;
-    private JVector _tieNormal;
+    private readonly DynamicTree.RayCastFilterPre _rayEarlier;
+    private readonly DynamicTree.RayCastFilterPost _rayNearest;
+    private float _nearestLambda;
+    private ColliderShape? _nearest;
+    private JVector _nearestNormal;
 
     private const int QueryRoom = 2048;
     private readonly List<Collider> _overlaps = new(QueryRoom);
@@ -32,7 +33,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The nearest hit along the ray, ignoring <paramref name="ignore"/>'s shapes. A collider the ray starts
     /// inside is not hit. Unless <paramref name="which"/> is false (only whether something was hit is wanted),
-    /// of two colliders at the same distance the one made first is the hit.
+    /// of two colliders at the same distance the one made first is the hit, so the answer does not depend on
+    /// the tree's shape.
     /// </summary>
     internal bool Cast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance, int layerMask, bool triggers,
         Jitter2.Dynamics.RigidBody? ignore, bool which = true)
@@ -52,14 +54,14 @@ public sealed partial class PhysicsWorld
         if (which && hit && proxy is ColliderShape first)
         {
             // The tree keeps the first of two hits at the same distance (a seam between tiles), and its shape
-            // differs from run to run: look again up to that distance and keep the earliest made of them.
-            _tieLambda = lambda;
-            _tieShape = first;
-            _tieNormal = normal;
-            _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.BitIncrement(lambda), _rayPre, _rayTie, out _, out _, out _);
-            proxy = _tieShape;
-            normal = _tieNormal;
-            _tieShape = null;
+            // differs from run to run: look again as far as that hit, at colliders made before it only.
+            _nearest = first;
+            _nearestLambda = lambda;
+            _nearestNormal = normal;
+            _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), MathF.BitIncrement(lambda), _rayEarlier, _rayNearest, out _, out _, out _);
+            proxy = _nearest;
+            normal = _nearestNormal;
+            _nearest = null;
         }
         _queryIgnore = null;
         if (!hit || proxy is not ColliderShape shape)
@@ -71,12 +73,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool RayTie(DynamicTree.RayCastResult result)
+    // Of the colliders made before the nearest hit so far, one met at the same distance takes its place;
+    // every hit is turned down, so the tree goes on looking.
+    private bool RayEarlier(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape s && s.collider.order < _nearest!.collider.order && RayPre(proxy);
+
+    private bool RayNearest(DynamicTree.RayCastResult result)
     {
-        if (result.Lambda == _tieLambda && RayPost(result) && result.Entity is ColliderShape s && s.collider.order < _tieShape!.collider.order)
+        if (result.Lambda == _nearestLambda && RayPost(result) && result.Entity is ColliderShape s && s.collider.order < _nearest!.collider.order)
         {
-            _tieShape = s;
-            _tieNormal = result.Normal;
+            _nearest = s;
+            _nearestNormal = result.Normal;
         }
         return false;
     }

@@ -37,7 +37,8 @@ public sealed partial class PhysicsWorld
         JitterRoom.Search(SearchReady);
         _rayPre = RayPre;
         _rayPost = RayPost;
-        _rayTie = RayTie;
+        _rayEarlier = RayEarlier;
+        _rayNearest = RayNearest;
 
     }
 

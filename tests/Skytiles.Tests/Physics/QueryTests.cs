@@ -35,9 +35,11 @@ public class QueryTests
     // Rays down onto the seams of a row of overlapping tiles meet two tops at the same distance: the tile
     // made first is the hit, whichever way round they were made, and whatever the tree's shape.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ray_meeting_two_colliders_at_the_same_distance_hits_the_one_made_first(bool madeRightToLeft)
+    [InlineData(false, 5f)]
+    [InlineData(true, 5f)]
+    [InlineData(false, 500f)]
+    [InlineData(true, float.PositiveInfinity)]
+    public void A_ray_meeting_two_colliders_at_the_same_distance_hits_the_one_made_first(bool madeRightToLeft, float reach)
     {
         var f = new Fixture();
         const int Count = 12;
@@ -50,7 +52,7 @@ public class QueryTests
         f.Steps(1);
         for (int i = 0; i + 1 < Count; i++)
         {
-            Assert.True(f.physics.Raycast(new Vector3(i + 0.5f, 1, 0), -Vector3.UnitY, out var hit, 5));
+            Assert.True(f.physics.Raycast(new Vector3(i + 0.5f, 1, 0), -Vector3.UnitY, out var hit, reach));
             Assert.Equal(1f, hit.distance, 4);
             Assert.Equal(madeRightToLeft ? tiles[i + 1].name : tiles[i].name, hit.collider.name);
         }
