@@ -16,12 +16,12 @@ internal sealed class ActiveRenderers
     public int count { get; private set; }
 
     /// <summary>
-    /// Set once a queue has culled these renderers: until then every record is stale from its start, and
-    /// a move need not mark it (headless, the thousands of moves a step makes cost nothing here).
+    /// Set once a queue has culled these renderers. Until then there are no records (headless, a scene never
+    /// makes them: some 2 MB a match) and a move need not mark one.
     /// </summary>
     public bool culled { get; private set; }
 
-    /// <summary>One per renderer at its <see cref="MeshRenderer.activeIndex"/>; those marked stale are out of date, and so is their draw.</summary>
+    /// <summary>One per renderer at its <see cref="MeshRenderer.activeIndex"/> once culled; those marked stale are out of date, and so is their draw.</summary>
     internal CullBox[] boxes => _boxes;
 
     /// <summary>What drawing reads of each renderer, at the same index as its box.</summary>
@@ -34,8 +34,14 @@ internal sealed class ActiveRenderers
             return;
         int size = Math.Max(capacity, _items.Length * 2);
         Array.Resize(ref _items, size);
-        Array.Resize(ref _boxes, size);
-        Array.Resize(ref _draws, size);
+        if (culled)
+            ResizeRecords();
+    }
+
+    private void ResizeRecords()
+    {
+        Array.Resize(ref _boxes, _items.Length);
+        Array.Resize(ref _draws, _items.Length);
     }
 
     public void Add(MeshRenderer r)
@@ -43,9 +49,15 @@ internal sealed class ActiveRenderers
         Reserve(count + 1);
         r.activeIndex = count;
         _items[count] = r;
-        _boxes[count] = new CullBox { stale = true };
-        _draws[count] = new DrawRecord { visibleFrame = -1 };
+        if (culled)
+            NewRecord(count);
         count++;
+    }
+
+    private void NewRecord(int index)
+    {
+        _boxes[index] = new CullBox { stale = true };
+        _draws[index] = new DrawRecord { visibleFrame = -1 };
     }
 
     /// <summary>Removes <paramref name="r"/>; the last renderer fills its slot.</summary>
@@ -55,18 +67,35 @@ internal sealed class ActiveRenderers
         int last = --count;
         var moved = _items[last];
         _items[index] = moved;
-        _boxes[index] = _boxes[last];
-        _draws[index] = _draws[last];
         moved.activeIndex = index;
         _items[last] = null!;
-        _draws[last] = default;
         r.activeIndex = -1;
+        if (!culled)
+            return;
+        _boxes[index] = _boxes[last];
+        _draws[index] = _draws[last];
+        _draws[last] = default;
     }
 
-    public void MarkStale(int index) => _boxes[index].stale = true;
+    public void MarkStale(int index)
+    {
+        if (culled)
+            _boxes[index].stale = true;
+    }
 
-    /// <summary>Called as a queue begins to cull them: from now on their changes must mark their records.</summary>
-    public void BeginCulling() => culled = true;
+    /// <summary>Called as a queue begins to cull them: makes their records, which their changes mark from now on.</summary>
+    public void BeginCulling()
+    {
+        if (culled)
+            return;
+        culled = true;
+        ResizeRecords();
+        for (int i = 0; i < count; i++)
+            NewRecord(i);
+    }
+
+    /// <summary>Whether the renderer at <paramref name="index"/> was in view at cull number <paramref name="frame"/>.</summary>
+    public bool SeenAt(int index, int frame) => culled && _draws[index].visibleFrame == frame;
 
     /// <summary>Reads the renderer at <paramref name="index"/> into its record again.</summary>
     public void Refresh(int index)

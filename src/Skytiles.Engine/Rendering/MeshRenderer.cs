@@ -60,7 +60,7 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>True when the renderer was inside a camera's view in the last drawn frame; always false headless.</summary>
-    public bool isVisible => _trackedBy is { } g && g.activeRenderers.draws[activeIndex].visibleFrame == g.cullFrame;
+    public bool isVisible => _trackedBy is { } g && g.activeRenderers.SeenAt(activeIndex, g.cullFrame);
 
     /// <summary>World-space box around the mesh.</summary>
     public Bounds bounds

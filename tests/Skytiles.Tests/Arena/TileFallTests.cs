@@ -36,6 +36,7 @@ public class TileFallTests
             tile.transform.localScale = new Vector3(scale);
             // As if the last cull found it in view: headless, no camera draws.
             var g = world.scene.Graphics;
+            g.activeRenderers.BeginCulling();
             g.activeRenderers.draws[tile.GetComponent<MeshRenderer>()!.activeIndex].visibleFrame = seen ? g.cullFrame : -1;
             return tile;
         }
