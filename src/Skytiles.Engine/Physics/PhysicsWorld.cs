@@ -39,7 +39,6 @@ public sealed partial class PhysicsWorld
         _rayPost = RayPost;
         _rayEarlier = RayEarlier;
         _rayNearest = RayNearest;
-
     }
 
     public Scene Scene { get; }

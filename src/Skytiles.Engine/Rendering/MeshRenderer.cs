@@ -9,9 +9,6 @@ public sealed class MeshRenderer : Component
     [SerializeField] private Mesh? _mesh;
     [SerializeField] private Material? _material;
     [NonSerialized] private bool _ownsMaterial;
-    [NonSerialized] private int _boundsVersion = -1;
-    [NonSerialized] private Mesh? _boundsMesh;
-    [NonSerialized] private Bounds _bounds;
     [NonSerialized] internal int activeIndex = -1;
     [NonSerialized] private SceneGraphics? _trackedBy;
     // The other renderers on this transform, which its moves reach through the first.
@@ -62,23 +59,8 @@ public sealed class MeshRenderer : Component
     /// <summary>True when the renderer was inside a camera's view in the last drawn frame; always false headless.</summary>
     public bool isVisible => _trackedBy is { } g && g.activeRenderers.SeenAt(activeIndex, g.cullFrame);
 
-    /// <summary>World-space box around the mesh.</summary>
-    public Bounds bounds
-    {
-        get
-        {
-            var t = transform;
-            if (_boundsVersion != t.version || _boundsMesh != mesh || mesh is null)
-            {
-                _bounds = mesh is null ? new Bounds(t.position, default) : mesh.bounds.Transformed(t.localToWorldMatrix);
-                _boundsVersion = t.version;
-                _boundsMesh = mesh;
-            }
-            return _bounds;
-        }
-    }
-
-    internal override void AfterClone() => _boundsVersion = -1;
+    /// <summary>World-space box around the mesh (culling keeps its own copy, read again only when this renderer changes).</summary>
+    public Bounds bounds => mesh is null ? new Bounds(transform.position, default) : mesh.bounds.Transformed(transform.localToWorldMatrix);
 
     /// <summary>Its transform, mesh, material or layer changed: what culling keeps of it is out of date.</summary>
     internal void Changed()
