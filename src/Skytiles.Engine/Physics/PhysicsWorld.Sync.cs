@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -154,18 +155,50 @@ public sealed partial class PhysicsWorld
         Place(body, p, jq);
     }
 
-    /// <summary>Each set re-inserts the body's shapes in the tree, so only what changed is set: a turning runner needs the one.</summary>
+    /// <summary>
+    /// Each set of a body's pose takes its shapes out of the tree and puts them back, searching it twice for pairs:
+    /// only what changed is set, and a body that both moved and turned is put back once.
+    /// </summary>
     private void Place(RigidBody body, JVector position, JQuaternion orientation)
     {
-        if (body.Position != position)
+        bool moved = body.Position != position;
+        bool turned = body.Orientation != orientation;
+        if (!moved && !turned)
+            return;
+        _shapesMoved = true;
+        if (!moved)
         {
-            body.Position = position;
-            _shapesMoved = true;
+            Turn(body, orientation);
+            return;
         }
-        if (body.Orientation != orientation)
+        // The position's set then brings bounds, inertia and contacts up to both.
+        if (turned)
+            body.Data.Orientation = orientation;
+        body.Position = position;
+    }
+
+    /// <summary>
+    /// Runners are turned by their code every frame. An awake dynamic body is turned in place, as the step turns
+    /// it, and its shapes go back in the tree only when one leaves the margin of its node; its cached contacts
+    /// are dropped, as a set would drop them. Any other body is set, which wakes it.
+    /// </summary>
+    private void Turn(RigidBody body, JQuaternion orientation)
+    {
+        if (body.MotionType != MotionType.Dynamic || !body.IsActive)
         {
             body.Orientation = orientation;
-            _shapesMoved = true;
+            return;
+        }
+        body.Data.Orientation = orientation;
+        body.ClearContactCache();
+        var tree = _world.DynamicTree;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(_dt);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+                tree.Update(shape, _dt);
         }
     }
 
