@@ -290,4 +290,36 @@ public class BodyTests
         Assert.Null(box.attachedRigidbody);
         Assert.Equal(y, plank.transform.position.Y, 3);
     }
+
+    private sealed class CollisionLog : Component
+    {
+        public readonly List<string> hits = new();
+        protected internal override void OnCollisionEnter(Collision collision) => hits.Add(collision.collider.name);
+    }
+
+    // A falling bar that code turns about the vertical meets what it was turned into in the step that follows,
+    // whether the turn took it out of its place in the broad phase (90°) or kept it there (5°, nothing met).
+    [Theory]
+    [InlineData(90f, true)]
+    [InlineData(5f, false)]
+    public void A_dynamic_body_turned_by_code_meets_what_it_now_overlaps_in_the_next_step(float degrees, bool meets)
+    {
+        var f = new Fixture();
+        f.Box(new Vector3(0, 3, 1.8f), new Vector3(0.4f, 6, 0.4f), name: "post");
+        var bar = new GameObject("bar");
+        bar.transform.position = new Vector3(0, 3, 0);
+        var rb = bar.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        bar.AddComponent<BoxCollider>().size = new Vector3(4, 0.5f, 0.5f);
+        var log = bar.AddComponent<CollisionLog>();
+        f.scene.Add(bar);
+        f.Steps(3);
+        Assert.Empty(log.hits);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180);
+        bar.transform.rotation = turn;
+        f.Steps(1);
+        Assert.Equal(meets ? ["post"] : [], log.hits);
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, rb.rotation)) > 0.99999f, $"{rb.rotation}");
+    }
 }
