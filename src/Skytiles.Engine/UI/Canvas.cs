@@ -70,7 +70,24 @@ public sealed class Canvas : Component
         UiLayout.Build(this, root);
     }
 
-    internal override void OnAddedToScene() => gameObject.Scene!.Graphics.canvases.Add(this);
+    internal override void OnAddedToScene()
+    {
+        gameObject.Scene!.Graphics.canvases.Add(this);
+        // Room for all its graphics now: a bot's name tag first laid out as it comes into view grew the list in play.
+        drawn.EnsureCapacity(Graphics(transform));
+    }
+
+    private static int Graphics(Transform t)
+    {
+        int n = 0;
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic)
+                n++;
+        for (int i = 0; i < t.childCount; i++)
+            n += Graphics(t.GetChild(i));
+        return n;
+    }
 
     internal override void OnRemoved() => gameObject.Scene!.Graphics.canvases.Remove(this);
 }
