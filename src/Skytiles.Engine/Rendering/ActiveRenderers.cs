@@ -6,12 +6,25 @@ namespace Skytiles.Engine;
 /// The renderers enabled on active objects, in no set order, each with what culling and batching read of it kept
 /// beside it and refreshed only when the renderer says it changed: a frame walks a small array of boxes, reads
 /// the drawing half only for those in view, and touches no renderer, game object or transform that stood still.
+/// Renderers that stand still are culled 32 at a time, by a box round neighbours in the array (made one after
+/// another, like a floor's tiles, they lie near each other); one that changes is culled alone until it has
+/// stood still for a while again.
 /// </summary>
 internal sealed class ActiveRenderers
 {
+    private const int ChunkShift = 5;
+    private const int ChunkSize = 1 << ChunkShift;
+    // Culls a renderer that changed goes on being culled alone: a carried tile moves every frame, a tinted one once.
+    private const int SettleCulls = 30;
+
     private MeshRenderer[] _items = [];
     private CullBox[] _boxes = [];
     private DrawRecord[] _draws = [];
+    private Chunk[] _chunks = [];
+    // Indices of the renderers culled alone, in no set order.
+    private int[] _loose = [];
+    private int _looseCount;
+    private int _culls;
 
     public int count { get; private set; }
 
@@ -21,10 +34,7 @@ internal sealed class ActiveRenderers
     /// </summary>
     public bool culled { get; private set; }
 
-    /// <summary>One per renderer at its <see cref="MeshRenderer.activeIndex"/> once culled; those marked stale are out of date, and so is their draw.</summary>
-    internal CullBox[] boxes => _boxes;
-
-    /// <summary>What drawing reads of each renderer, at the same index as its box.</summary>
+    /// <summary>What drawing reads of each renderer, at its <see cref="MeshRenderer.activeIndex"/> once culled.</summary>
     internal DrawRecord[] draws => _draws;
 
     /// <summary>Makes room for <paramref name="capacity"/> renderers, so switching them on in play never grows the arrays.</summary>
@@ -42,6 +52,8 @@ internal sealed class ActiveRenderers
     {
         Array.Resize(ref _boxes, _items.Length);
         Array.Resize(ref _draws, _items.Length);
+        Array.Resize(ref _loose, _items.Length);
+        Array.Resize(ref _chunks, (_items.Length + ChunkSize - 1) >> ChunkShift);
     }
 
     public void Add(MeshRenderer r)
@@ -58,6 +70,7 @@ internal sealed class ActiveRenderers
     {
         _boxes[index] = new CullBox { stale = true };
         _draws[index] = new DrawRecord { visibleFrame = -1 };
+        _chunks[index >> ChunkShift].dirty = true;
     }
 
     /// <summary>Removes <paramref name="r"/>; the last renderer fills its slot.</summary>
@@ -72,15 +85,39 @@ internal sealed class ActiveRenderers
         r.activeIndex = -1;
         if (!culled)
             return;
+        if (_boxes[index].loose)
+            Unloose(_draws[index].looseSlot);
         _boxes[index] = _boxes[last];
         _draws[index] = _draws[last];
         _draws[last] = default;
+        if (_boxes[index].loose)
+            _loose[_draws[index].looseSlot] = index;
+        _chunks[index >> ChunkShift].dirty = true;
+        _chunks[last >> ChunkShift].dirty = true;
     }
 
     public void MarkStale(int index)
     {
-        if (culled)
-            _boxes[index].stale = true;
+        if (!culled)
+            return;
+        ref var box = ref _boxes[index];
+        box.stale = true;
+        _draws[index].changedAt = _culls;
+        if (box.loose)
+            return;
+        box.loose = true;
+        _draws[index].looseSlot = _looseCount;
+        _loose[_looseCount++] = index;
+        _chunks[index >> ChunkShift].dirty = true;
+    }
+
+    /// <summary>Takes the renderer at <paramref name="slot"/> of the loose list off it; the last fills its slot.</summary>
+    private void Unloose(int slot)
+    {
+        _boxes[_loose[slot]].loose = false;
+        int moved = _loose[--_looseCount];
+        _loose[slot] = moved;
+        _draws[moved].looseSlot = slot;
     }
 
     /// <summary>Called as a queue begins to cull them: makes their records, which their changes mark from now on.</summary>
@@ -94,11 +131,87 @@ internal sealed class ActiveRenderers
             NewRecord(i);
     }
 
+    /// <summary>
+    /// Stamps each renderer in <paramref name="frustum"/> and in <paramref name="mask"/>'s layers with
+    /// <paramref name="stamp"/> and lists its index in <paramref name="visible"/> (room for <see cref="count"/>);
+    /// returns how many.
+    /// </summary>
+    public int Cull(in Frustum frustum, int mask, int stamp, int[] visible)
+    {
+        BeginCulling();
+        _culls++;
+        int n = 0;
+        int chunks = (count + ChunkSize - 1) >> ChunkShift;
+        for (int c = 0; c < chunks; c++)
+        {
+            ref var chunk = ref _chunks[c];
+            if (chunk.dirty)
+                Gather(c);
+            if ((mask & chunk.layerBits) == 0 || !frustum.Intersects(chunk.center, chunk.extents))
+                continue;
+            int end = Math.Min(count, (c + 1) << ChunkShift);
+            for (int i = c << ChunkShift; i < end; i++)
+            {
+                ref var box = ref _boxes[i];
+                if (box.loose || (mask & box.layerBit) == 0 || !frustum.Intersects(box.center, box.extents))
+                    continue;
+                _draws[i].visibleFrame = stamp;
+                visible[n++] = i;
+            }
+        }
+        // Backwards, so one that settles can take the last one's slot, already seen.
+        for (int k = _looseCount - 1; k >= 0; k--)
+        {
+            int i = _loose[k];
+            ref var box = ref _boxes[i];
+            if (box.stale)
+                Refresh(i);
+            if ((mask & box.layerBit) != 0 && frustum.Intersects(box.center, box.extents))
+            {
+                _draws[i].visibleFrame = stamp;
+                visible[n++] = i;
+            }
+            if (_culls - _draws[i].changedAt > SettleCulls)
+            {
+                Unloose(k);
+                _chunks[i >> ChunkShift].dirty = true;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Brings chunk <paramref name="c"/>'s box round its still renderers (new ones read first) and their layers.</summary>
+    private void Gather(int c)
+    {
+        ref var chunk = ref _chunks[c];
+        chunk.dirty = false;
+        int layers = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        int end = Math.Min(count, (c + 1) << ChunkShift);
+        for (int i = c << ChunkShift; i < end; i++)
+        {
+            ref var box = ref _boxes[i];
+            if (box.loose)
+                continue;
+            if (box.stale)
+                Refresh(i);
+            if (box.layerBit == 0)
+                continue;
+            layers |= box.layerBit;
+            min = Vector3.Min(min, box.center - box.extents);
+            max = Vector3.Max(max, box.center + box.extents);
+        }
+        chunk.layerBits = layers;
+        chunk.center = (min + max) * 0.5f;
+        chunk.extents = (max - min) * 0.5f;
+    }
+
     /// <summary>Whether the renderer at <paramref name="index"/> was in view at cull number <paramref name="frame"/>.</summary>
     public bool SeenAt(int index, int frame) => culled && _draws[index].visibleFrame == frame;
 
     /// <summary>Reads the renderer at <paramref name="index"/> into its record again.</summary>
-    public void Refresh(int index)
+    private void Refresh(int index)
     {
         var r = _items[index];
         ref var box = ref _boxes[index];
@@ -121,6 +234,17 @@ internal struct CullBox
     public Vector3 extents;
     public int layerBit;
     public bool stale;
+    /// <summary>Culled alone, not with its chunk: it changed lately.</summary>
+    public bool loose;
+}
+
+/// <summary>A box round the still renderers of 32 neighbours in the array, and the layers they draw in.</summary>
+internal struct Chunk
+{
+    public Vector3 center;
+    public Vector3 extents;
+    public int layerBits;
+    public bool dirty;
 }
 
 /// <summary>A renderer as batching reads it once it is in view.</summary>
@@ -132,5 +256,9 @@ internal struct DrawRecord
     public RenderBatch? batch;
     /// <summary>The scene's cull count when the renderer was last found in view.</summary>
     public int visibleFrame;
+    /// <summary>This list's own cull count when the renderer last changed.</summary>
+    public int changedAt;
+    /// <summary>Its place in the loose list while it is culled alone.</summary>
+    public int looseSlot;
     public Matrix4x4 world;
 }

@@ -53,6 +53,8 @@ public sealed class RenderQueue
     // A batch unused this many frames goes back to the spares (a colour no longer drawn), so the lists stay as long as a scene needs.
     private const int IdleFrames = 120;
     private int _frame;
+    // Room for a match's renderers in the window, so it does not grow in play.
+    private int[] _visible = new int[8192];
     private Scene? _scene;
 
     public void Build(Scene scene, Camera camera, float aspect)
@@ -67,22 +69,14 @@ public sealed class RenderQueue
         var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
 
-        int visible = 0;
-        int stamp = ++g.cullFrame;
         var renderers = g.activeRenderers;
-        renderers.BeginCulling();
-        var boxes = renderers.boxes;
+        if (_visible.Length < renderers.count)
+            _visible = new int[Math.Max(renderers.count, _visible.Length * 2)];
+        int visible = renderers.Cull(frustum, camera.cullingMask, ++g.cullFrame, _visible);
         var draws = renderers.draws;
-        for (int i = 0; i < renderers.count; i++)
+        for (int k = 0; k < visible; k++)
         {
-            ref var box = ref boxes[i];
-            if (box.stale)
-                renderers.Refresh(i);
-            if ((camera.cullingMask & box.layerBit) == 0 || !frustum.Intersects(box.center, box.extents))
-                continue;
-            ref var draw = ref draws[i];
-            draw.visibleFrame = stamp;
-            visible++;
+            ref var draw = ref draws[_visible[k]];
             var mesh = draw.mesh!;
             var color = draw.material!.color;
             var batch = draw.batch;

@@ -245,4 +245,44 @@ public class RenderQueueTests
         tiles[4].transform.position = new Vector3(0, -1, 10);
         DrawnWhereTheyStand();
     }
+
+    // Still renderers are culled in groups of neighbours in the list, moved ones alone until they settle: a
+    // middle group starts behind the camera, and tiles move between the groups' places, stand still long
+    // enough to settle, keep moving, and are switched off and on while alone or settled.
+    [Fact]
+    public void Renderers_that_move_settle_and_switch_are_drawn_where_they_stand_whatever_group_they_are_in()
+    {
+        var (world, camera, tiles) = Tiles(96, i => new Vector3(i % 12 - 6, i / 12 % 3, i / 32 == 1 ? -10 : 10));
+        var queue = new RenderQueue();
+        void DrawnWhereTheyStand(int frames = 1)
+        {
+            for (int f = 0; f < frames; f++)
+                queue.Build(world.scene, camera, 1);
+            var seen = tiles.Where(t => t.enabled && t.transform.position.Z > 0).ToList();
+            var drawn = Assert.Single(queue.opaque, b => b.count > 0);
+            Assert.Equal(seen.Select(t => t.transform.position).OrderBy(p => (p.X, p.Y, p.Z)),
+                drawn.transforms.Take(drawn.count).Select(m => m.Translation).OrderBy(p => (p.X, p.Y, p.Z)));
+            Assert.All(tiles, t => Assert.Equal(seen.Contains(t), t.isVisible));
+        }
+        DrawnWhereTheyStand();
+
+        tiles[40].transform.position = new Vector3(0, 4, 10);
+        DrawnWhereTheyStand();
+        DrawnWhereTheyStand(frames: 40);
+        tiles[5].transform.position = new Vector3(0, 0, -20);
+        DrawnWhereTheyStand(frames: 40);
+
+        for (int f = 0; f < 40; f++)
+        {
+            tiles[70].transform.position = new Vector3(f % 5, 5, f % 2 == 0 ? 10 : -10);
+            DrawnWhereTheyStand();
+        }
+        tiles[70].enabled = false;
+        tiles[40].enabled = false;
+        DrawnWhereTheyStand();
+        tiles[5].transform.position = new Vector3(1, 4, 10);
+        tiles[40].enabled = true;
+        tiles[70].enabled = true;
+        DrawnWhereTheyStand(frames: 40);
+    }
 }
