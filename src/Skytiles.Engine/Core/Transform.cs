@@ -25,7 +25,7 @@ public sealed class Transform : Component
     [NonSerialized] private MeshRenderer? _renderers;
     [NonSerialized] private ActiveRenderers? _drawnFrom;
 
-    /// <summary>Goes up whenever this transform's world pose may have changed (physics uses it to spot code moves).</summary>
+    /// <summary>Goes up whenever this transform's world pose may have changed.</summary>
     public int version => _version;
 
     public Transform? parent

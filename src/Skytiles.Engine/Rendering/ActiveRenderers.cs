@@ -23,6 +23,8 @@ internal sealed class ActiveRenderers
     private Chunk[] _chunks = [];
     // Indices of the renderers culled alone, in no set order.
     private int[] _loose = [];
+    // Indices of those the last cull found in view.
+    private int[] _seen = [];
     private int _looseCount;
     private int _culls;
 
@@ -53,6 +55,7 @@ internal sealed class ActiveRenderers
         Array.Resize(ref _boxes, _items.Length);
         Array.Resize(ref _draws, _items.Length);
         Array.Resize(ref _loose, _items.Length);
+        Array.Resize(ref _seen, _items.Length);
         Array.Resize(ref _chunks, (_items.Length + ChunkSize - 1) >> ChunkShift);
     }
 
@@ -133,10 +136,9 @@ internal sealed class ActiveRenderers
 
     /// <summary>
     /// Stamps each renderer in <paramref name="frustum"/> and in <paramref name="mask"/>'s layers with
-    /// <paramref name="stamp"/> and lists its index in <paramref name="visible"/> (room for <see cref="count"/>);
-    /// returns how many.
+    /// <paramref name="stamp"/>; returns their indices, good until the next cull.
     /// </summary>
-    public int Cull(in Frustum frustum, int mask, int stamp, int[] visible)
+    public ReadOnlySpan<int> Cull(in Frustum frustum, int mask, int stamp)
     {
         BeginCulling();
         _culls++;
@@ -156,7 +158,7 @@ internal sealed class ActiveRenderers
                 if (box.loose || (mask & box.layerBit) == 0 || !frustum.Intersects(box.center, box.extents))
                     continue;
                 _draws[i].visibleFrame = stamp;
-                visible[n++] = i;
+                _seen[n++] = i;
             }
         }
         // Backwards, so one that settles can take the last one's slot, already seen.
@@ -169,7 +171,7 @@ internal sealed class ActiveRenderers
             if ((mask & box.layerBit) != 0 && frustum.Intersects(box.center, box.extents))
             {
                 _draws[i].visibleFrame = stamp;
-                visible[n++] = i;
+                _seen[n++] = i;
             }
             if (_culls - _draws[i].changedAt > SettleCulls)
             {
@@ -177,7 +179,7 @@ internal sealed class ActiveRenderers
                 _chunks[i >> ChunkShift].dirty = true;
             }
         }
-        return n;
+        return _seen.AsSpan(0, n);
     }
 
     /// <summary>Brings chunk <paramref name="c"/>'s box round its still renderers (new ones read first) and their layers.</summary>

@@ -37,10 +37,7 @@ public readonly struct Frustum
          Vector128.Abs(Vector128.Create(a.Normal.Y, b.Normal.Y, c.Normal.Y, d.Normal.Y)),
          Vector128.Abs(Vector128.Create(a.Normal.Z, b.Normal.Z, c.Normal.Z, d.Normal.Z)));
 
-    /// <summary>False only when the box lies wholly outside one plane.</summary>
-    public bool Intersects(in Bounds b) => Intersects(b.center, b.extents);
-
-    /// <summary>The same for a box given by its centre and half size.</summary>
+    /// <summary>False only when the box (its centre and half size) lies wholly outside one plane.</summary>
     public bool Intersects(in Vector3 center, in Vector3 extents)
     {
         var cx = Vector128.Create(center.X);

@@ -53,8 +53,6 @@ public sealed class RenderQueue
     // A batch unused this many frames goes back to the spares (a colour no longer drawn), so the lists stay as long as a scene needs.
     private const int IdleFrames = 120;
     private int _frame;
-    // Room for a match's renderers in the window, so it does not grow in play.
-    private int[] _visible = new int[8192];
     private Scene? _scene;
 
     public void Build(Scene scene, Camera camera, float aspect)
@@ -70,13 +68,11 @@ public sealed class RenderQueue
         var g = scene.Graphics;
 
         var renderers = g.activeRenderers;
-        if (_visible.Length < renderers.count)
-            _visible = new int[Math.Max(renderers.count, _visible.Length * 2)];
-        int visible = renderers.Cull(frustum, camera.cullingMask, ++g.cullFrame, _visible);
+        var seen = renderers.Cull(frustum, camera.cullingMask, ++g.cullFrame);
         var draws = renderers.draws;
-        for (int k = 0; k < visible; k++)
+        for (int k = 0; k < seen.Length; k++)
         {
-            ref var draw = ref draws[_visible[k]];
+            ref var draw = ref draws[seen[k]];
             var mesh = draw.mesh!;
             var color = draw.material!.color;
             var batch = draw.batch;
@@ -84,7 +80,7 @@ public sealed class RenderQueue
                 draw.batch = batch = Batch(mesh, color);
             batch.Add(draw.world);
         }
-        visibleRenderers = visible;
+        visibleRenderers = seen.Length;
 
         var particles = g.particles;
         for (int i = 0; i < particles.Count; i++)
