@@ -51,20 +51,23 @@ public sealed partial class AdManager
 
     public void LoadRewardedAd()
     {
-        AdSession.Of(world).rewardedRetryDue = false;
+        AdSession.Of(world).rewarded.dueAt = null;
         Sdk.LoadRewardedAd(rewardedAdUnitId);
     }
 
-    private void OnRewardedAdLoadedEvent(string adUnitId) => retryAttemptRewarded = 0;
+    private void OnRewardedAdLoadedEvent(string adUnitId) => AdSession.Of(world).rewarded.attempts = 0;
 
-    private void OnRewardedAdFailedEvent(string adUnitId)
+    private void OnRewardedAdFailedEvent(string adUnitId) => Retry(AdSession.Of(world).rewarded, nameof(LoadRewardedAd));
+
+    /// <summary>Counts a failed load and, online, loads again after the back-off; offline only a display failure or a closed ad loads again.</summary>
+    private void Retry(AdRetry retry, string load)
     {
-        retryAttemptRewarded++;
-        // Offline nothing is scheduled: only a display failure or a closed ad loads again.
+        retry.attempts++;
         if (!Connected(world))
             return;
-        AdSession.Of(world).rewardedRetryDue = true;
-        Invoke(nameof(LoadRewardedAd), RetryDelay(retryAttemptRewarded));
+        float delay = RetryDelay(retry.attempts);
+        retry.dueAt = Time.time + delay;
+        Invoke(load, delay);
     }
 
     public bool IsRewardedReady() => Sdk.IsRewardedAdReady(rewardedAdUnitId);
@@ -80,6 +83,7 @@ public sealed partial class AdManager
         rewardedClosed = false;
         rewardedSent = false;
         _rewardedShowing = true;
+        AdSession.Of(world).rewardFor = gameObject.Scene;
         ReportAvailable(Rewarded, "success");
         Sdk.ShowRewardedAd(rewardedAdUnitId);
     }
@@ -109,7 +113,11 @@ public sealed partial class AdManager
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId)
     {
-        FindObjectOfType<BattleController>()?.Ressurect();
+        // A reward is for the match that asked for it; once its scene is gone there is no one left to revive.
+        var session = AdSession.Of(world);
+        if (session.rewardFor == gameObject.Scene)
+            FindObjectOfType<BattleController>()?.Ressurect();
+        session.rewardFor = null;
         timeSinceLastAd = 0;
         RewardWatchedReport();
     }
@@ -128,20 +136,13 @@ public sealed partial class AdManager
 
     public void LoadInterstitial()
     {
-        AdSession.Of(world).interstitialRetryDue = false;
+        AdSession.Of(world).interstitial.dueAt = null;
         Sdk.LoadInterstitial(interstitialAdUnitId);
     }
 
-    private void OnInterstitialLoadedEvent(string adUnitId) => retryAttemptInterstitial = 0;
+    private void OnInterstitialLoadedEvent(string adUnitId) => AdSession.Of(world).interstitial.attempts = 0;
 
-    private void OnInterstitialFailedEvent(string adUnitId)
-    {
-        retryAttemptInterstitial++;
-        if (!Connected(world))
-            return;
-        AdSession.Of(world).interstitialRetryDue = true;
-        Invoke(nameof(LoadInterstitial), RetryDelay(retryAttemptInterstitial));
-    }
+    private void OnInterstitialFailedEvent(string adUnitId) => Retry(AdSession.Of(world).interstitial, nameof(LoadInterstitial));
 
     public void ShowInterstitial()
     {
@@ -200,6 +201,14 @@ public sealed partial class AdManager
             handler(am, adUnitId);
         else
             Hold(world, handler, adUnitId);
+    }
+
+    private static void Deliver(World world, Action<AdManager> handler)
+    {
+        if (Live(world) is { } am)
+            handler(am);
+        else
+            AdSession.Of(world).Hold(handler);
     }
 
     // Apart from Deliver, whose every call would otherwise allocate this closure, held or not.

@@ -16,8 +16,12 @@ public sealed partial class AdManager : Component, IAdManager
     public string bannerAdUnitId = "";
     public string interstitialAdUnitId = "";
     public string rewardedAdUnitId = "";
-    public int retryAttemptRewarded;
-    public int retryAttemptInterstitial;
+    /// <summary>Failed loads of the rewarded ad in a row, counted for the session: the SDK's handlers outlive this manager.</summary>
+    public int retryAttemptRewarded => AdSession.Of(world).rewarded.attempts;
+
+    /// <summary>Failed loads of the interstitial in a row, counted for the session.</summary>
+    public int retryAttemptInterstitial => AdSession.Of(world).interstitial.attempts;
+
     public PanelGroup gdpr = null!;
     public GameObject RateBtn = null!;
 
@@ -43,14 +47,14 @@ public sealed partial class AdManager : Component, IAdManager
         {
             session.started = true;
             var w = world;
-            sdk.OnSdkInitializedEvent += _ => Live(w)?.SetUpAds();
-            sdk.OnSdkInitializedEvent += config => Live(w)?.CheckConsent(config);
+            sdk.OnSdkInitializedEvent += _ => Deliver(w, static am => am.SetUpAds());
+            sdk.OnSdkInitializedEvent += config => Deliver(w, am => am.CheckConsent(config));
             sdk.SetSdkKey(GamePlatform.Of(world).adSettings.sdkKey);
             sdk.InitializeSdk();
         }
         else
         {
-            session.ResumeLostRetries(this);
+            session.ResumeRetries(this);
             session.Release(this);
         }
         UpdateRateBtn();

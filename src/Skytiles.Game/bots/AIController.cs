@@ -43,13 +43,16 @@ public sealed partial class AIController : Component, ITileCollector
 
     private static readonly Quaternion PanelRotation = Quat.Euler(-30, 180, 0);
 
+    /// <summary>Sets the name tag's flag by the weighted choice every bot kind shares.</summary>
+    public void SelectFlag() => BotTag.ShowFlag(Flag, Random);
+
     protected override void Start()
     {
         a = GetComponentInChildren<Animator>();
         RB = GetComponent<Rigidbody>();
         GD = FindObjectOfType<GridGenerator>();
         panel = BotTag.Panel(transform);
-        BotTag.ShowFlag(Flag, Random);
+        SelectFlag();
         // A drop watch ready for every runner of the match, made as the bots come in rather than when one drops.
         ReserveRoutines<DropWatch>(BotsSpawner.bots);
         StartCoroutine(UpdateRND());

@@ -41,6 +41,9 @@ public sealed partial class AIRaceController : Component, ITileCollector
     /// <summary>The speed factor: 0 while waiting or ended, back at its top 22 frames after a reset.</summary>
     internal float SpeedUp => speedUp;
 
+    /// <summary>Sets the name tag's flag by the weighted choice every bot kind shares.</summary>
+    public void SelectFlag() => BotTag.ShowFlag(Flag, Random);
+
     protected override void Start()
     {
         a = GetComponentInChildren<Animator>();
@@ -48,7 +51,7 @@ public sealed partial class AIRaceController : Component, ITileCollector
         GD = FindObjectOfType<GridGenerator>();
         BC = FindObjectOfType<BattleController>();
         panel = BotTag.Panel(transform);
-        BotTag.ShowFlag(Flag, Random);
+        SelectFlag();
         StartCoroutine(UpdateRND());
         StartCoroutine(IsGrounded());
         a?.SetFloat("rnd", Random.Range(0f, 1f));

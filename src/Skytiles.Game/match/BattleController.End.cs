@@ -20,12 +20,14 @@ public sealed partial class BattleController
     private const int PayoutFrameCap = 241;
     private const int InterstitialAfterSeconds = 60;
 
-    // A reward may arrive a moment after its ad has closed; wait this long before giving up on it.
+    // A reward often comes a moment after its ad has closed; the results wait this long for it. A later one still
+    // revives the player until the payout starts.
     private const float LateRewardGrace = 1f;
 
     [NonSerialized] private bool _reviveOffered;
     [NonSerialized] private bool _awaitingReward;
     [NonSerialized] private bool _resultsShown;
+    [NonSerialized] private bool _levelCounted;
     [NonSerialized] private int _shownGold = -1;
 
     /// <summary>The player's runner fell below the floors.</summary>
@@ -69,17 +71,20 @@ public sealed partial class BattleController
         while (AM is not null && AM.IsRewardedShowing())
             yield return null;
         yield return Wait.Realtime(LateRewardGrace);
-        if (!_awaitingReward)
-            yield break;
-        _awaitingReward = false;
-        EndGame();
+        if (_awaitingReward)
+            EndGame();
     }
 
     /// <summary>The rewarded ad granted its reward: the player comes back on a bottom-floor tile with ten tiles.</summary>
     public void Ressurect()
     {
         if (_resultsShown)
-            return;
+        {
+            // Only the reward of this match's revive, and only before the payout has started.
+            if (!_awaitingReward || collected)
+                return;
+            TakeBackResults();
+        }
         _awaitingReward = false;
         var found = ReviveArea();
         var spawner = FindObjectOfType<PlayerSpawner>();
@@ -95,6 +100,16 @@ public sealed partial class BattleController
         AdRecord.Of(world).revives++;
     }
 
+    /// <summary>The results of a match whose reward came late go again: the match panel comes back and the match is not finished.</summary>
+    private void TakeBackResults()
+    {
+        _resultsShown = false;
+        MatchRecord.Of(world).Reopen();
+        RunRoutine(DisableC(endScreen, FadeTime));
+        RunRoutine(EnableC(startScreen, FadeTime));
+        RunRoutine(EnableC(sounds, FadeTime));
+    }
+
     private Collider[] ReviveArea() =>
         Physics.OverlapBox(ReviveAreaCentre, ReviveAreaHalfExtents, Quaternion.Identity, ReviveAreaMask);
 
@@ -107,8 +122,11 @@ public sealed partial class BattleController
         ShowResults(n, MatchRewards.RankReward(n));
         if (MatchRewards.Headline(n) is string headline)
             GameOver.text = headline;
-        ReportLevelFinish(n);
-        SaveLevel();
+        if (CountLevel())
+        {
+            ReportLevelFinish(n);
+            SaveLevel();
+        }
     }
 
     /// <summary>The player crossed the finish line; the bots that crossed it before set the place.</summary>
@@ -118,7 +136,17 @@ public sealed partial class BattleController
             return;
         int f = botsFinished;
         ShowResults(f + 1, MatchRewards.RankReward(f));
-        SaveLevel();
+        if (CountLevel())
+            SaveLevel();
+    }
+
+    /// <summary>True the first time a match reaches its results: results taken back by a late revive count one level only.</summary>
+    private bool CountLevel()
+    {
+        if (_levelCounted)
+            return false;
+        _levelCounted = true;
+        return true;
     }
 
     /// <summary>Freezes the match and swaps the match panel for the results; false when the results are already up.</summary>
@@ -130,7 +158,6 @@ public sealed partial class BattleController
             return false;
         _resultsShown = true;
         _reviveOffered = false;
-        _awaitingReward = false;
         RunRoutine(DisableC(sounds, FadeTime));
         RunRoutine(DisableC(startScreen, FadeTime));
         RunRoutine(EnableC(endScreen, FadeTime));

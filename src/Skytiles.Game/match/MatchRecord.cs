@@ -41,4 +41,13 @@ public sealed class MatchRecord
         lastMatchFinished = true;
         matchesFinished++;
     }
+
+    /// <summary>A late revive took the results back: the match plays on.</summary>
+    public void Reopen()
+    {
+        place = 0;
+        botsFinished = 0;
+        lastMatchFinished = false;
+        matchesFinished--;
+    }
 }

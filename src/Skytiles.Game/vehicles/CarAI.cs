@@ -62,6 +62,9 @@ public sealed partial class CarAI : Component
         expl = transform.Find("Explosion");
     }
 
+    /// <summary>Sets the name tag's flag by the weighted choice every bot kind shares.</summary>
+    public void SelectFlag() => BotTag.ShowFlag(Flag, Random);
+
     protected override void Start()
     {
         panel = BotTag.Panel(transform);
@@ -72,7 +75,7 @@ public sealed partial class CarAI : Component
         StartCoroutine(UpdateRND());
         StartCoroutine(CheckGround());
         player = FindObjectOfType<CarControllerMine>();
-        BotTag.ShowFlag(Flag, Random);
+        SelectFlag();
         camera = Camera.Main(gameObject.Scene!)?.transform;
     }
 

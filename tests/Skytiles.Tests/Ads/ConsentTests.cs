@@ -95,4 +95,23 @@ public class ConsentTests : ProcessStateTest
         f.Seconds(2.01f);
         Assert.Equal(5, AdManager.timeSinceLastAd);
     }
+
+    [Fact]
+    public void An_sdk_that_starts_while_no_scene_holds_an_ad_manager_sets_the_ads_up_in_the_next()
+    {
+        var f = new AdFixture(s =>
+        {
+            s.initSeconds = 1;
+            s.consentDialogState = ConsentDialogState.Applies;
+        });
+        f.world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
+        f.world.SceneManager.LoadScene(Scenes.Menu);
+        f.Seconds(3);
+        Assert.True(f.network.IsInitialized());
+
+        f.LoadScene();
+        f.UntilReady();
+        Assert.True(f.am.gdpr.gameObject.activeSelf);
+        Assert.Equal(0, f.world.exceptionCount);
+    }
 }

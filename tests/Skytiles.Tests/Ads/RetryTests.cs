@@ -84,8 +84,9 @@ public class RetryTests : ProcessStateTest
         var (failed, loaded) = Watch(f);
         Assert.True(f.host.RunUntil(() => failed.Count == 1, 200));
         f.script.fillRate = 1;
+        // Its retry comes two seconds after the failure, made by the manager of the scene loaded since.
         f.LoadScene();
-        Assert.True(f.host.RunUntil(() => loaded.Count == 1, 100));
+        Assert.True(f.host.RunUntil(() => loaded.Count == 1, 200));
         Assert.True(f.am.IsRewardedReady());
 
         // The SDK's events reach the manager of the scene loaded now: it counts the next failure and retries it.
@@ -121,5 +122,37 @@ public class RetryTests : ProcessStateTest
         Assert.Equal(1, f.am.retryAttemptRewarded);
         Assert.True(f.am.IsInvoking(nameof(AdManager.LoadRewardedAd)));
         Assert.True(f.host.RunUntil(f.am.IsRewardedReady, 200));
+    }
+
+    [Fact]
+    public void A_retry_waiting_when_the_scene_changes_comes_when_it_is_due_and_the_count_goes_on()
+    {
+        var f = new AdFixture(s => s.fillRate = 0);
+        var (failed, _) = Watch(f);
+        Assert.True(f.host.RunUntil(() => failed.Count == 4, 5000));
+        f.Seconds(3);
+
+        // The fourth failure waits 16 seconds, whoever holds the handlers by then.
+        f.LoadScene();
+        Assert.True(f.host.RunUntil(() => failed.Count == 5, 5000));
+        Assert.InRange(failed[4] - failed[3], 16.5f - 0.05f, 16.5f + 0.05f);
+        Assert.Equal(5, f.am.retryAttemptRewarded);
+        Assert.Equal(5, f.am.retryAttemptInterstitial);
+    }
+
+    [Fact]
+    public void Through_many_short_scenes_the_back_off_still_reaches_its_64_second_cap()
+    {
+        var f = new AdFixture(s => s.fillRate = 0);
+        var (failed, _) = Watch(f);
+        for (int i = 0; i < 20; i++)
+        {
+            f.Seconds(20);
+            f.LoadScene();
+        }
+
+        var gaps = Gaps(failed);
+        Assert.InRange(failed.Count, 10, 11);
+        Assert.All(gaps.TakeLast(3), g => Assert.InRange(g, 64.5f - 0.05f, 64.5f + 0.05f));
     }
 }

@@ -74,4 +74,33 @@ public class FlagTests : ProcessStateTest
         Assert.Null(FlagsAndNames.Choose(0.2f, world.Random));
         Assert.Null(FlagsAndNames.Choose(0.9f, world.Random));
     }
+
+    public static TheoryData<string> BotKinds => [nameof(AIController), nameof(AIRaceController), nameof(CarAI)];
+
+    [Theory]
+    [MemberData(nameof(BotKinds))]
+    public void Each_bot_kind_picks_its_own_flag(string kind)
+    {
+        var world = LoadedWorld();
+        var flag = new GameObject("Flag").AddComponent<Image>();
+        var bot = new GameObject(kind);
+        Action select = kind switch
+        {
+            nameof(AIController) => Bot<AIController>(bot, flag).SelectFlag,
+            nameof(AIRaceController) => Bot<AIRaceController>(bot, flag).SelectFlag,
+            _ => Bot<CarAI>(bot, flag).SelectFlag,
+        };
+        world.scene.Add(bot);
+
+        select();
+
+        Assert.Contains(flag.texture!, FlagsAndNames.sprites);
+    }
+
+    private static T Bot<T>(GameObject go, Image flag) where T : Component, new()
+    {
+        var bot = go.AddComponent<T>();
+        typeof(T).GetField("Flag")!.SetValue(bot, flag);
+        return bot;
+    }
 }

@@ -86,7 +86,8 @@ public class EndReviveTests : ProcessStateTest
 
         Assert.True(f.bc.endScreen.gameObject.activeSelf);
         Assert.Single(f.Finishes);
-        // A reward that turns up after the results changes nothing.
+        // A reward that turns up once the payout has started changes nothing.
+        f.bc.Collect();
         f.bc.Ressurect();
         Assert.True(BattleController.hasEnded);
         Assert.Equal(0, f.world.exceptionCount);

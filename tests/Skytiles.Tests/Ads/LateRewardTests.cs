@@ -1,0 +1,114 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game;
+
+namespace Skytiles.Tests.Ads;
+
+/// <summary>A rewarded ad whose reward comes well after it has closed, in the real match scene on the local ad network.</summary>
+[Collection("Statics")]
+public class LateRewardTests : ProcessStateTest
+{
+    private sealed record Match(World world, HeadlessHost host, LocalAdNetwork network, RecordingAnalytics analytics)
+    {
+        public BattleController bc => world.scene.FindObjectOfType<BattleController>()!;
+
+        public int Runners => world.scene.FindObjectsOfType<PlayerController>().Count;
+
+        public void LoadMatch()
+        {
+            world.SceneManager.LoadScene(Scenes.Match);
+            host.Frame();
+        }
+    }
+
+    /// <summary>The player falls, takes the revive offer and closes the ad before its reward, which comes <paramref name="lateSeconds"/> later.</summary>
+    private static Match ClosedBeforeReward(float lateSeconds)
+    {
+        var world = new World(21);
+        var analytics = new RecordingAnalytics();
+        var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript { rewardLateSeconds = lateSeconds });
+        world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
+        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
+        world.SceneManager.Register(Scenes.Match, "Match", MatchScene.Build);
+        var m = new Match(world, new HeadlessHost(world), network, analytics);
+        m.LoadMatch();
+        m.host.RunFrames(40);
+        m.host.Tap(new Vector2(270, 290));
+        Assert.True(m.host.RunUntil(() => BattleController.hasBegan, 200));
+        m.host.RunFrames(5);
+        Assert.True(m.host.RunUntil(() => m.bc.AM!.IsRewardedReady(), 200));
+        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
+        Assert.True(m.host.RunUntil(() => m.bc.Revive.gameObject.activeSelf && m.bc.Revive.alpha >= 1, 100));
+        m.host.Frame();
+        m.host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+        var overlay = network.overlay!;
+        Assert.True(m.host.RunUntil(() => overlay.canClose, 500));
+        m.host.Frame();
+        m.host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
+        Assert.True(m.host.RunUntil(() => m.bc.endScreen.gameObject.activeSelf && m.bc.endScreen.alpha >= 1, 200));
+        return m;
+    }
+
+    private List<string?> RewardedWatches(Match m) =>
+        m.analytics.events.Where(e => e.name == "video_ads_watch" && (string?)e["ad_type"] == "rewarded").Select(e => (string?)e["result"]).ToList();
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void A_reward_that_comes_after_its_match_was_left_never_reaches_the_next(float menuSeconds)
+    {
+        var m = ClosedBeforeReward(12);
+        Console.Error.WriteLine($"DBG closed-ish at {m.world.Time.unscaledTime}");
+        m.network.Rewarded.OnAdReceivedRewardEvent += (_, _) => Console.Error.WriteLine($"DBG reward at {m.world.Time.unscaledTime} scene {m.world.scene.name} bc={m.world.scene.FindObjectOfType<BattleController>() != null}");
+        m.world.SceneManager.LoadScene(Scenes.Menu);
+        m.host.RunSeconds(menuSeconds);
+        m.LoadMatch();
+        m.host.RunSeconds(15);
+
+        Console.Error.WriteLine($"DBG revives={AdRecord.Of(m.world).revives} runners={m.Runners} ev={string.Join(",", m.analytics.events.Select(e => e.name + ":" + e["result"]))}");
+        Assert.Equal(0, AdRecord.Of(m.world).revives);
+        Assert.Equal(1, m.Runners);
+        Assert.False(BattleController.hasBegan);
+        Assert.Equal(["cancelled"], RewardedWatches(m));
+        Assert.Equal(0, m.world.exceptionCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reward_that_comes_on_the_results_revives_until_the_payout_starts(bool collectFirst)
+    {
+        var m = ClosedBeforeReward(3);
+        var bc = m.bc;
+        int level = m.world.Settings.GetInt(SettingsKeys.Level);
+        Assert.Single(m.analytics.events, e => e.name == "level_finish");
+        if (collectFirst)
+        {
+            bc.Collect();
+            m.host.RunSeconds(4);
+        }
+        else
+            Assert.True(m.host.RunUntil(() => AdRecord.Of(m.world).revives == 1, 300));
+
+        Assert.Equal(collectFirst ? 0 : 1, AdRecord.Of(m.world).revives);
+        Assert.Equal(collectFirst, BattleController.hasEnded);
+        Assert.Equal(["cancelled"], RewardedWatches(m));
+        if (collectFirst)
+        {
+            Assert.True(bc.endScreen.gameObject.activeSelf);
+            return;
+        }
+        Assert.Equal(10, m.world.scene.FindObjectOfType<PlayerController>()!.tileCount);
+        m.host.RunSeconds(1);
+        Assert.True(bc.startScreen.gameObject.activeSelf);
+        Assert.False(bc.endScreen.gameObject.activeSelf);
+        Assert.False(MatchRecord.Of(m.world).lastMatchFinished);
+
+        // The match ends again later: still one level and one level report for it.
+        bc.EndGame();
+        Assert.Equal(level, m.world.Settings.GetInt(SettingsKeys.Level));
+        Assert.Single(m.analytics.events, e => e.name == "level_finish");
+        Assert.Equal(1, MatchRecord.Of(m.world).matchesFinished);
+        Assert.Equal(0, m.world.exceptionCount);
+    }
+}
