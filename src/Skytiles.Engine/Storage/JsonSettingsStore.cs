@@ -74,7 +74,7 @@ public sealed class JsonSettingsStore : ISettingsStore
         var read = SettingsJson.Read(bytes);
         foreach (var (k, v) in read.values)
             _values[k] = v;
-        if (read.problems.Count == 0)
+        if (read.problems.Count == 0 && read.nearest.Count == 0)
             return;
         if (read.values.Count == 0)
         {
@@ -82,7 +82,12 @@ public sealed class JsonSettingsStore : ISettingsStore
             return;
         }
         var aside = SetAside(copy: true);
-        Warn($"settings file {FilePath} had entries no save writes; {Kept(aside)}, dropped {string.Join(", ", read.problems)} and kept the good ones ({string.Join(", ", read.values.Keys)})");
+        var what = new List<string>(2);
+        if (read.nearest.Count > 0)
+            what.Add($"took the nearest 32-bit integer for {string.Join(", ", read.nearest)}");
+        if (read.problems.Count > 0)
+            what.Add($"dropped {string.Join(", ", read.problems)}");
+        Warn($"settings file {FilePath} had entries no save writes; {Kept(aside)}, {string.Join(", ", what)} and kept the good ones ({string.Join(", ", read.values.Keys)})");
         _dirty = true;
         Save();
     }

@@ -52,7 +52,7 @@ public sealed class MenuController : Component
         var store = world.Settings;
         if (store.GetInt(SettingsKeys.First) <= 0)
         {
-            store.SetInt(SettingsKeys.First, 2);
+            store.SetInt(SettingsKeys.First, SettingsKeys.FirstDone);
             store.SetInt(SettingsKeys.Character(0), 0);
             for (int i = 1; i < SettingsKeys.CharacterCount; i++)
                 store.SetInt(SettingsKeys.Character(i), 1);

@@ -18,6 +18,9 @@ public static class SettingsKeys
     /// <summary>2 once the first launch has set up the store.</summary>
     public const string First = "First";
 
+    /// <summary>The value of <see cref="First"/> once the first launch is done.</summary>
+    public const int FirstDone = 2;
+
     /// <summary>Ad consent answer: 1 given, 2 refused, 0 not asked.</summary>
     public const string Consent1 = "Consent1";
 

@@ -74,8 +74,6 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("")]
     [InlineData("{\"Money\": \"lots\"}")]
-    [InlineData("{\"Money\": 1.5}")]
-    [InlineData("{\"Money\": 99999999999}")]
     public void Corrupt_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(SettingsFile, content);
@@ -109,7 +107,6 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("{\"First\": 2, \"Level\": \"x\", \"Money\": 500}", "\"Level\"")]
     [InlineData("{\"First\": 2, \"Money\": 500, \"Level\": true, \"Selected\": [3]}", "\"Selected\"")]
-    [InlineData("{\"First\": 2, \"Money\": 500, \"Level\": 2147483648}", "\"Level\"")]
     [InlineData("{\"First\": 2, \"Money\": 500, \"Level\": ", "line 1")]
     public void Bad_entries_are_dropped_by_name_and_the_good_keys_kept(string content, string named)
     {
@@ -123,6 +120,25 @@ public sealed class SettingsStoreTests : IDisposable
         var reread = Store();
         Assert.Equal((2, 500), (reread.GetInt("First"), reread.GetInt("Money")));
         Assert.False(reread.HasKey("Level"));
+    }
+
+    [Theory]
+    [InlineData("{\"First\": 2, \"Money\": 1.5}", 2)]
+    [InlineData("{\"First\": 2, \"Money\": 2.5}", 3)]
+    [InlineData("{\"First\": 2, \"Money\": 2147483648}", int.MaxValue)]
+    [InlineData("{\"First\": 2, \"Money\": 99999999999.7}", int.MaxValue)]
+    [InlineData("{\"First\": 2, \"Money\": 1e400}", int.MaxValue)]
+    [InlineData("{\"First\": 2, \"Money\": -2147483649}", int.MinValue)]
+    public void A_number_with_a_fraction_or_out_of_range_takes_the_nearest_integer_and_the_original_is_kept_aside(string content, int money)
+    {
+        File.WriteAllText(SettingsFile, content);
+        var store = Store();
+        Assert.Equal((2, money), (store.GetInt("First"), store.GetInt("Money")));
+        Assert.Equal(content, File.ReadAllText(SettingsFile + ".corrupt"));
+        var warning = Assert.Single(_log);
+        Assert.Contains("\"Money\"", warning, StringComparison.Ordinal);
+        Assert.Contains("nearest", warning, StringComparison.Ordinal);
+        Assert.Equal(money, Store().GetInt("Money"));
     }
 
     [Fact]

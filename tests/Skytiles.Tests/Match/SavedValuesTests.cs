@@ -74,4 +74,50 @@ public sealed class SavedValuesTests : ProcessStateTest
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), f.bc.coinsTotal.text);
         Assert.Equal(0, f.world.exceptionCount);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\"First\": 0, ")]
+    [InlineData("\"First\": \"yes\", ")]
+    public void A_save_with_progress_but_no_first_launch_marker_keeps_its_progress(string first)
+    {
+        var dir = Directory.CreateTempSubdirectory("skytiles-first-").FullName;
+        try
+        {
+            var locked = string.Join(", ", Enumerable.Range(3, 13).Select(i => $"\"{i}\": 1"));
+            File.WriteAllText(Path.Combine(dir, JsonSettingsStore.FileName), $"{{{first}\"Money\": 5000, \"Selected\": 2, \"0\": 0, \"1\": 0, \"2\": 0, {locked}}}");
+            var store = new JsonSettingsStore(dir, _ => { });
+            var world = new World(2, store);
+            world.Debug.sink = _log.Add;
+            SkytilesGame.Setup(world, new GameOptions());
+            var host = new HeadlessHost(world);
+            host.RunFrames(5);
+
+            // The menu, not the first launch's match: the coins and the characters bought are still there.
+            Assert.Equal(Scenes.Menu, world.scene.buildIndex);
+            Assert.Equal((2, 5000, 2), (store.GetInt(SettingsKeys.First), store.GetInt(SettingsKeys.Money), store.GetInt(SettingsKeys.Selected)));
+            Assert.Equal([0, 0, 0, 1], Enumerable.Range(0, 4).Select(i => store.GetInt(SettingsKeys.Character(i))));
+            Assert.Contains(_log, l => l.Contains("\"First\" was", StringComparison.Ordinal));
+            world.SceneManager.LoadScene(Scenes.Match);
+            host.RunFrames(5);
+            Assert.Equal(2, world.scene.FindObjectOfType<PlayerSpawner>()!.chosenCar);
+            Assert.Equal(0, world.exceptionCount);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(SettingsKeys.First, 0)]
+    [InlineData(SettingsKeys.Sound, SettingsKeys.SoundOn)]
+    public void A_store_without_progress_is_still_a_first_launch(string key, int value)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(key, value);
+        SettingsRepair.Apply(store, _debug);
+        Assert.Equal(0, store.GetInt(SettingsKeys.First));
+        Assert.Empty(_log);
+    }
 }
