@@ -49,7 +49,7 @@ public static class MatchScene
         var canvas = MatchUi.Canvas();
         var rateButton = MatchUi.Build(canvas, controller);
         cars?.FitHud(canvas);
-        ResultsPanel.Build(canvas.transform, controller);
+        ResultsPanel.Build(canvas.transform, controller, mode);
         RevivePanel.Build(canvas.transform, controller);
         MatchAds.Build(scene, canvas, rateButton);
         MatchUi.Cover(canvas, controller);

@@ -20,8 +20,13 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         scene.Add(Sun());
+        var models = new Transform[SettingsKeys.CharacterCount];
         for (int i = 0; i < SettingsKeys.CharacterCount; i++)
-            scene.Add(Stand(i));
+        {
+            var stand = Stand(i);
+            models[i] = stand.transform.GetChild(1);
+            scene.Add(stand);
+        }
 
         var root = new GameObject("Menu");
         var menu = root.AddComponent<MenuController>();
@@ -30,12 +35,14 @@ public static class MenuScene
         purchase.clip = ArcadeSounds.Coin();
         var eye = new GameObject("Camera");
         eye.transform.SetParent(root.transform, false);
-        eye.transform.localPosition = new Vector3(0, 2.0f, -5.5f);
-        eye.transform.localRotation = Quat.Euler(11, 0, 0);
+        // Looking down a little more than level, so the character stands above the price and shop buttons.
+        eye.transform.localPosition = new Vector3(0, 2.4f, -7.2f);
+        eye.transform.localRotation = Quat.Euler(12f, 0, 0);
         eye.AddComponent<Camera>().fieldOfView = 50;
 
         var canvas = UiKit.ScreenCanvas("MenuCanvas", 0);
         BuildControls(canvas.transform, menu);
+        BuildShopCues(canvas.transform, menu, models);
         scene.Add(root);
         scene.Add(canvas.gameObject);
     }
@@ -84,7 +91,7 @@ public static class MenuScene
         menu.leftB = UiKit.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
         menu.rightB = UiKit.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
-        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 440), new Vector2(900, 100), 64);
+        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 490), new Vector2(900, 100), 64);
         var naming = name.gameObject.AddComponent<ShownCharacterName>();
         naming.menu = menu;
         naming.label = name;
@@ -93,11 +100,11 @@ public static class MenuScene
             naming.names[i] = Characters.Look(i).name.ToUpperInvariant();
 
         // The price reads as coins: the coin picture beside the number, both shown with the price's background.
-        var priceBG = UiKit.Box(canvas, "PriceBG", new Vector2(0, -330), new Vector2(420, 110), new Color(0, 0, 0, 0.5f));
+        var priceBG = UiKit.Box(canvas, "PriceBG", new Vector2(0, -355), new Vector2(420, 110), new Color(0, 0, 0, 0.5f));
         UiKit.Box(priceBG.transform, "PriceCoin", new Vector2(-140, 0), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
         menu.priceBG = priceBG.gameObject;
-        menu.price = UiKit.Label(canvas, "Price", "", new Vector2(40, -330), new Vector2(300, 100), 70, UiKit.Gold);
-        var shopAt = new Vector2(0, -470);
+        menu.price = UiKit.Label(canvas, "Price", "", new Vector2(40, -355), new Vector2(300, 100), 70, UiKit.Gold);
+        var shopAt = new Vector2(0, -490);
         var shopSize = new Vector2(460, 130);
         var buy = UiKit.Button(canvas, "Buy", "BUY", shopAt, shopSize, UiKit.Gold, menu.Buy);
         BuyButtonLook.On(buy, menu);
@@ -117,6 +124,30 @@ public static class MenuScene
         menu.fadeIn = UiKit.Panel(canvas, "FadeIn", new Color(0.02f, 0.02f, 0.06f));
         // Taps go through the opening fade to what already shows beneath it.
         menu.fadeIn.GetComponent<Image>()!.raycastTarget = false;
+    }
+
+    /// <summary>The answers to BUY: a notice over the price when short, a burst of coins and a banner when bought.</summary>
+    private static void BuildShopCues(Transform canvas, MenuController menu, Transform[] models)
+    {
+        var cues = canvas.gameObject.AddComponent<ShopCues>();
+        cues.menu = menu;
+        cues.models = models;
+        cues.moneyDisplay = menu.moneyDisplay;
+        var notice = UiKit.Box(canvas, "NotEnough", new Vector2(0, -355), new Vector2(620, 110), Color.FromBytes(200, 50, 50));
+        notice.raycastTarget = false;
+        UiKit.Label(notice.transform, "Label", ShopCues.NotEnough, Vector2.Zero, new Vector2(600, 100), 54);
+        cues.notice = notice.gameObject;
+
+        var burst = UiKit.Element(canvas, "PurchaseBurst", new Vector2(0, 60), Vector2.Zero);
+        cues.pieces = new RectTransform[18];
+        for (int i = 0; i < cues.pieces.Length; i++)
+        {
+            var coin = UiKit.Box(burst.transform, "Coin", Vector2.Zero, new Vector2(72, 72), Color.white, CoinTemplate.Picture);
+            coin.raycastTarget = false;
+            cues.pieces[i] = coin.rectTransform!;
+        }
+        cues.banner = UiKit.Label(canvas, "Unlocked", ShopCues.Unlocked, new Vector2(0, 240), new Vector2(900, 170), 130, UiKit.Gold);
+        cues.banner.outlineWidth = 9;
     }
 
     /// <summary>The three variants of the match, each playable.</summary>

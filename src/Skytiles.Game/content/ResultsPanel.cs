@@ -6,18 +6,31 @@ namespace Skytiles.Game;
 /// <summary>The results panel of the match scene, wired into the match controller.</summary>
 public static class ResultsPanel
 {
-    /// <summary>The headline for places beyond the third.</summary>
-    public const string DefaultHeadline = "GAME OVER";
+    /// <summary>
+    /// The headline the scene gives the panel: it stays for places beyond the third, and for every place in a race
+    /// finished at the line. In the arena and with cars such a place only comes when the player is out.
+    /// </summary>
+    public static string Headline(MatchMode mode) => mode switch
+    {
+        MatchMode.Race => "RACE OVER",
+        MatchMode.Cars => "YOUR CAR FELL",
+        _ => "YOU FELL OUT",
+    };
+
+    /// <summary>What lies behind the rows: dark enough that runners and falling tiles do not show through the texts.</summary>
+    public static readonly Color Backdrop = new(0.05f, 0.06f, 0.14f, 0.93f);
+
+    private static readonly Color RowColor = new(0.2f, 0.23f, 0.4f, 1f);
 
     private static readonly Vector2 RowSize = new(960, 150);
     private static readonly Vector2 CounterAt = new(250, 800);
 
     /// <summary>Builds the panel (inactive, faded out) under <paramref name="canvas"/> and sets the controller's results fields.</summary>
-    public static PanelGroup Build(Transform canvas, BattleController bc)
+    public static PanelGroup Build(Transform canvas, BattleController bc, MatchMode mode = MatchMode.Arena)
     {
-        var panel = UiKit.Panel(canvas, "EndScreen", UiKit.Shade, shown: false);
+        var panel = UiKit.Panel(canvas, "EndScreen", Backdrop, shown: false);
         var root = panel.transform;
-        bc.GameOver = UiKit.Label(root, "GameOver", DefaultHeadline, new Vector2(0, 540), new Vector2(1000, 170), 120, UiKit.Gold);
+        bc.GameOver = UiKit.Label(root, "GameOver", Headline(mode), new Vector2(0, 540), new Vector2(1000, 170), 120, UiKit.Gold);
 
         UiKit.Box(root, "CoinCounter", CounterAt, new Vector2(420, 120), new Color(0, 0, 0, 0.45f));
         bc.coinTarget = UiKit.Box(root, "CoinTarget", CounterAt - new Vector2(140, 0), new Vector2(84, 84), Color.white, CoinTemplate.Picture).gameObject;
@@ -47,7 +60,7 @@ public static class ResultsPanel
     /// <summary>One reward line: caption, value, and the reward text that the line's coins fly out of.</summary>
     private static (Text value, Text reward) Row(Transform root, string name, string caption, float y)
     {
-        UiKit.Box(root, name + "Row", new Vector2(0, y), RowSize, new Color(1, 1, 1, 0.12f));
+        UiKit.Box(root, name + "Row", new Vector2(0, y), RowSize, RowColor);
         UiKit.Label(root, name + "Caption", caption, new Vector2(-330, y), new Vector2(300, 120), 54, new Color(0.8f, 0.85f, 1f), TextAnchor.MiddleLeft);
         var value = UiKit.Label(root, name + "Value", "", new Vector2(-20, y), new Vector2(340, 120), 64);
         UiKit.Box(root, name + "Coin", new Vector2(410, y), new Vector2(64, 64), Color.white, CoinTemplate.Picture);

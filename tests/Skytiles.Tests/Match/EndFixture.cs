@@ -39,7 +39,7 @@ internal sealed class EndFixture
     public BattleController bc = null!;
     public Transform canvas = null!;
 
-    public EndFixture(int money = 0, int level = 0, ScriptedAds? ads = null)
+    public EndFixture(int money = 0, int level = 0, ScriptedAds? ads = null, MatchMode mode = MatchMode.Arena)
     {
         store.SetInt(SettingsKeys.Money, money);
         store.SetInt(SettingsKeys.Level, level);
@@ -47,17 +47,17 @@ internal sealed class EndFixture
         world.SetService(new GamePlatform { analytics = analytics, ratePopup = rate });
         host = new HeadlessHost(world);
         world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
-        world.LoadScene(scene => Build(scene, ads), index: 1, name: "Match");
+        world.LoadScene(scene => Build(scene, ads, mode), index: 1, name: "Match");
         // The controller's first frame reads the level and finds the ad manager; then play is under way.
         host.Frame();
         BattleController.hasBegan = true;
     }
 
-    private void Build(Scene scene, ScriptedAds? ads)
+    private void Build(Scene scene, ScriptedAds? ads, MatchMode mode)
     {
         var go = new GameObject("BattleController");
         bc = go.AddComponent<BattleController>();
-        canvas = EndScreens.Attach(bc);
+        canvas = EndScreens.Attach(bc, mode);
         scene.Add(go);
         if (ads is not null)
         {

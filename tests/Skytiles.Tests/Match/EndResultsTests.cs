@@ -9,10 +9,10 @@ public class EndResultsTests : ProcessStateTest
     // Arena win: the last runner standing.
     [InlineData(1, 47, 95, "#1", "1st PLACE!", 750, 450, 150, "win", 100f)]
     // The player fell with four bots still running and no revive.
-    [InlineData(5, 47, 95, "#5", ResultsPanel.DefaultHeadline, 550, 450, 150, "lose", 73.333f)]
+    [InlineData(5, 47, 95, "#5", "YOU FELL OUT", 550, 450, 150, "lose", 73.333f)]
     [InlineData(2, 0, 15, "#2", "2nd PLACE!", 700, 0, 0, "win", 93.333f)]
     [InlineData(3, 12, 45, "#3", "3rd PLACE!", 650, 100, 100, "win", 86.667f)]
-    [InlineData(4, 13, 75, "#4", ResultsPanel.DefaultHeadline, 600, 150, 100, "lose", 80f)]
+    [InlineData(4, 13, 75, "#4", "YOU FELL OUT", 600, 150, 100, "lose", 80f)]
     public void Arena_results_show_place_time_tiles_and_rewards(int runnersLeft, int seconds, int cells,
         string rank, string headline, int rankReward, int timeReward, int cellsReward, string result, float progress)
     {
@@ -46,7 +46,7 @@ public class EndResultsTests : ProcessStateTest
     [Fact]
     public void Race_rank_counts_the_bots_that_finished_first_and_reports_nothing()
     {
-        var f = new EndFixture(level: 2);
+        var f = new EndFixture(level: 2, mode: MatchMode.Race);
         f.Run(30, 60);
         f.bc.botsFinished = 2;
 
@@ -55,9 +55,37 @@ public class EndResultsTests : ProcessStateTest
 
         Assert.Equal("#3", f.bc.pRank.text);
         Assert.Equal("700", f.bc.pRankR.text);
-        Assert.Equal(ResultsPanel.DefaultHeadline, f.bc.GameOver.text);
+        Assert.Equal(ResultsPanel.Headline(MatchMode.Race), f.bc.GameOver.text);
         Assert.Empty(f.analytics.events);
         Assert.Equal(3, f.store.saved[SettingsKeys.Level]);
+    }
+
+    [Theory]
+    // Each variant's own headline stays where the controller leaves the scene's text; none reads as a loss at the line.
+    [InlineData(MatchMode.Arena, false, 1, "1st PLACE!")]
+    [InlineData(MatchMode.Arena, false, 6, "YOU FELL OUT")]
+    [InlineData(MatchMode.Race, true, 0, "RACE OVER")]
+    [InlineData(MatchMode.Race, true, 9, "RACE OVER")]
+    [InlineData(MatchMode.Race, false, 8, "RACE OVER")]
+    [InlineData(MatchMode.Race, false, 2, "2nd PLACE!")]
+    [InlineData(MatchMode.Cars, false, 1, "1st PLACE!")]
+    [InlineData(MatchMode.Cars, false, 7, "YOUR CAR FELL")]
+    public void The_headline_fits_the_outcome_in_every_variant(MatchMode mode, bool crossedTheLine, int placeOrRunnersLeft, string headline)
+    {
+        var f = new EndFixture(mode: mode);
+        if (crossedTheLine)
+        {
+            f.bc.botsFinished = placeOrRunnersLeft;
+            f.bc.EndRace();
+        }
+        else
+        {
+            BotsSpawner.bots = placeOrRunnersLeft;
+            f.bc.EndGame();
+        }
+
+        Assert.Equal(headline, f.bc.GameOver.text);
+        Assert.DoesNotContain("GAME OVER", f.bc.GameOver.text);
     }
 
     [Fact]

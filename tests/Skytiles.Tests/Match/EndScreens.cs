@@ -8,14 +8,14 @@ namespace Skytiles.Tests.Match;
 internal static class EndScreens
 {
     /// <summary>Builds a detached canvas with the match panel, sound corner, results, revive offer and cover, wired into <paramref name="bc"/>.</summary>
-    public static Transform Attach(BattleController bc)
+    public static Transform Attach(BattleController bc, MatchMode mode = MatchMode.Arena)
     {
         var canvas = UiKit.ScreenCanvas("Canvas", 0).transform;
         bc.startScreen = UiKit.Panel(canvas, "StartScreen");
         bc.sounds = UiKit.Panel(canvas, "Sounds");
         bc.soundOn = UiKit.Element(bc.sounds.transform, "SoundOn", Vector2.Zero, Vector2.One);
         bc.soundOff = UiKit.Element(bc.sounds.transform, "SoundOff", Vector2.Zero, Vector2.One);
-        ResultsPanel.Build(canvas, bc);
+        ResultsPanel.Build(canvas, bc, mode);
         RevivePanel.Build(canvas, bc);
         bc.Settings = UiKit.Panel(canvas, "Settings", shown: false);
         bc.fadeIn = UiKit.Panel(canvas, "FadeIn");

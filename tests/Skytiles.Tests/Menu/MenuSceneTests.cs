@@ -141,4 +141,65 @@ public class MenuSceneTests
             Assert.True(top < labelBottom, $"{Characters.Look(i).name}: hat top at {top:0} px, name from {labelBottom:0} px");
         }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Every_locked_characters_feet_stand_clear_of_its_price(int width, int height)
+    {
+        _world.Screen.width = width;
+        _world.Screen.height = height;
+        var price = Menu.priceBG.GetComponent<RectTransform>()!;
+        var camera = Camera.Main(_world.scene)!;
+        for (int i = 1; i < SettingsKeys.CharacterCount; i++)
+        {
+            Menu.selected = i;
+            Menu.UpdateBtns();
+            _host.RunSeconds(2);
+            var model = _world.scene.Find($"Stand {i}")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name != "Pedestal");
+            float feet = model.Min(r => MathF.Min(
+                camera.WorldToScreenPoint(r.bounds.min with { X = r.bounds.center.X }).Y,
+                camera.WorldToScreenPoint(r.bounds.min with { X = r.bounds.center.X, Z = r.bounds.max.Z }).Y));
+            var f = price.frame;
+            float priceTop = f.ToScreen(f.rect.max).Y;
+            Assert.True(feet > priceTop, $"{Characters.Look(i).name}: feet at {feet:0} px, price up to {priceTop:0} px");
+        }
+    }
+
+    [Fact]
+    public void Buy_short_of_coins_says_so_and_a_purchase_is_celebrated()
+    {
+        var cues = _world.scene.FindObjectOfType<ShopCues>()!;
+        Press("Right");
+        Press("Right");
+        Press("Right");
+        Press("Buy");
+        Assert.True(cues.noticeShown);
+        Assert.True(_world.scene.Find("NotEnough") is { activeSelf: true });
+        Assert.Equal(ShopCues.NotEnough, _world.scene.Find("NotEnough")!.GetComponentInChildren<Text>()!.text);
+        Assert.False(cues.celebrating);
+        _host.RunSeconds(2);
+        Assert.False(cues.noticeShown);
+        Assert.Null(_world.scene.Find("NotEnough"));
+        Assert.Equal(UiKit.Gold, Menu.moneyDisplay.color);
+
+        Press("Left");
+        Press("Left");
+        var model = _world.scene.Find("Stand 1")!.transform.GetChild(1);
+        var rest = model.localRotation;
+        Press("Buy");
+        Assert.Equal(SettingsKeys.Owned, _store.GetInt(SettingsKeys.Character(1)));
+        Assert.True(cues.celebrating);
+        Assert.False(cues.noticeShown);
+        Assert.True(_world.scene.Find("Unlocked") is { activeSelf: true });
+        _host.RunSeconds(0.4f);
+        Assert.NotEqual(rest, model.localRotation);
+        var coin = cues.pieces[0].transform.localPosition;
+        Assert.True(coin.Length() > 100, $"the burst's first coin is at {coin}");
+        _host.RunSeconds(2);
+        Assert.False(cues.celebrating);
+        Assert.Null(_world.scene.Find("Unlocked"));
+        Assert.Equal(rest, model.localRotation);
+        Assert.Equal(0, _world.exceptionCount);
+    }
 }
