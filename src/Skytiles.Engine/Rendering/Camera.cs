@@ -9,6 +9,18 @@ namespace Skytiles.Engine;
 public sealed class Camera : Component
 {
     public float fieldOfView = 60;
+
+    /// <summary>
+    /// Horizontal angle, in degrees, that a narrow (portrait) screen still shows: the vertical angle widens past
+    /// <see cref="fieldOfView"/> for it. 0 keeps <see cref="fieldOfView"/> whatever the screen's shape.
+    /// </summary>
+    public float minHorizontalFieldOfView;
+
+    /// <summary>
+    /// Moves the picture off the view axis, in half screens: y = -0.4 shows what the camera looks at 30 % of
+    /// the way up the screen, leaving more of the screen to what lies beyond it.
+    /// </summary>
+    public Vector2 lensShift;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000;
     public Color backgroundColor = new(0.53f, 0.78f, 0.95f);
@@ -37,15 +49,24 @@ public sealed class Camera : Component
     public Matrix4x4 worldToCameraMatrix =>
         Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
 
+    /// <summary>The vertical angle, in degrees, drawn on a screen of this width over height.</summary>
+    public float VerticalFieldOfView(float aspectRatio)
+    {
+        if (minHorizontalFieldOfView <= 0 || aspectRatio <= 0)
+            return fieldOfView;
+        float wanted = 2 * MathF.Atan(MathF.Tan(minHorizontalFieldOfView * Mathf.Deg2Rad / 2) / aspectRatio) * Mathf.Rad2Deg;
+        return MathF.Max(fieldOfView, wanted);
+    }
+
     /// <summary>Camera space to clip space (depth -1 at the near plane, 1 at the far plane; w = depth).</summary>
     public Matrix4x4 ProjectionMatrix(float aspectRatio)
     {
-        float f = 1 / MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2);
+        float f = 1 / MathF.Tan(VerticalFieldOfView(aspectRatio) * Mathf.Deg2Rad / 2);
         float n = nearClipPlane, fa = farClipPlane;
         return new Matrix4x4(
             f / aspectRatio, 0, 0, 0,
             0, f, 0, 0,
-            0, 0, (fa + n) / (fa - n), 1,
+            lensShift.X, lensShift.Y, (fa + n) / (fa - n), 1,
             0, 0, -2 * fa * n / (fa - n), 0);
     }
 
@@ -69,9 +90,9 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        float f = MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2);
-        float x = (screen.X / Math.Max(1, Screen.width) * 2 - 1) * f * aspect;
-        float y = (screen.Y / Math.Max(1, Screen.height) * 2 - 1) * f;
+        float f = MathF.Tan(VerticalFieldOfView(aspect) * Mathf.Deg2Rad / 2);
+        float x = (screen.X / Math.Max(1, Screen.width) * 2 - 1 - lensShift.X) * f * aspect;
+        float y = (screen.Y / Math.Max(1, Screen.height) * 2 - 1 - lensShift.Y) * f;
         var dir = Vector3.Transform(new Vector3(x, y, 1), transform.rotation);
         return new Ray(transform.position, dir);
     }

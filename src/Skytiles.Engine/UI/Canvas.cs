@@ -61,7 +61,7 @@ public sealed class Canvas : Component
         _onScreen = p.Z > camera.nearClipPlane;
         if (!_onScreen)
             return;
-        float pixelsPerMetre = camera.pixelHeight / (2 * p.Z * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad / 2));
+        float pixelsPerMetre = camera.pixelHeight / (2 * p.Z * MathF.Tan(camera.VerticalFieldOfView(camera.aspect) * Mathf.Deg2Rad / 2));
         var rt = GetComponent<RectTransform>();
         var size = rt?.sizeDelta ?? new Vector2(400, 100);
         var piv = rt?.pivot ?? new Vector2(0.5f, 0.5f);

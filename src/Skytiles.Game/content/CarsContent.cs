@@ -9,10 +9,6 @@ namespace Skytiles.Game;
 /// </summary>
 public sealed class CarsContent
 {
-    // The car is bigger than a runner and hops: the camera stands further back and higher.
-    public const float CameraDistance = 12f;
-    public const float CameraHeight = 7f;
-
     // The player's car places itself within 10 of the middle; the bot cars start clear of it, nearer the rim.
     private const float BotRing = 14.5f;
 

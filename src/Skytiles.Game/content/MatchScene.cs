@@ -10,19 +10,12 @@ namespace Skytiles.Game;
 /// </summary>
 public static class MatchScene
 {
-    private static readonly Color Sky = Color.FromBytes(128, 200, 248);
-
     public static void Build(Scene scene)
     {
         var mode = scene.World.GetOrAddService<GameOptions>().mode;
         var cars = mode == MatchMode.Cars ? new CarsContent() : null;
         ArenaLayers.Apply(scene.Physics);
-        scene.Add(mode switch
-        {
-            MatchMode.Cars => CameraRig(CarsContent.CameraDistance, CarsContent.CameraHeight),
-            MatchMode.Race => CameraRig(RaceTrack.CameraDistance, RaceTrack.CameraHeight),
-            _ => CameraRig(RunnerCameraDistance, RunnerCameraHeight),
-        });
+        scene.Add(MatchCamera.Build(MatchCamera.For(mode)));
         scene.Add(Sun());
         scene.Add(SkyClouds.Build());
 
@@ -65,26 +58,6 @@ public static class MatchScene
         var watch = new GameObject("PlayerFloorWatch");
         watch.AddComponent<PlayerFloorWatch>();
         scene.Add(watch);
-    }
-
-    private const float RunnerCameraDistance = 10f;
-    private const float RunnerCameraHeight = 5f;
-
-    private static GameObject CameraRig(float distance, float height)
-    {
-        var go = new GameObject("Main Camera");
-        var camera = go.AddComponent<Camera>();
-        camera.backgroundColor = Sky;
-        camera.fieldOfView = 60;
-        camera.farClipPlane = 300;
-        var follow = go.AddComponent<Cam_Follow>();
-        follow.distance = distance;
-        follow.height = height;
-        // The runner turns at about ten times its remaining angle a second; the view swings after it at a third of that.
-        follow.rotationDamping = 3;
-        go.transform.position = new Vector3(0, height, -distance);
-        go.transform.LookAt(Vector3.Zero);
-        return go;
     }
 
     private static GameObject Sun()

@@ -14,13 +14,6 @@ public static class RaceTrack
     /// <summary>Fifteen bots and the player: the whole roster the results are scaled to.</summary>
     public const int SpawnPoints = MatchRewards.MaxRunners - 1;
 
-    // The follow camera rides lower than the arena's, so the view reaches up the track to the finish arch.
-    public const float CameraDistance = 10f;
-    public const float CameraHeight = 4f;
-
-
-
-
     private const float SpawnHeight = 0.3f;
 
     /// <summary>Sets the generator up to build the track.</summary>

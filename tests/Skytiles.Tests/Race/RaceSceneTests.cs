@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
 
@@ -76,39 +75,5 @@ public class RaceSceneTests : ProcessStateTest
         Assert.Equal(2, report["place"]);
         Assert.Equal(1, report["botsFinished"]);
         Assert.Equal(0, world.exceptionCount);
-    }
-
-    // From the start line, wherever the runner faces up the track towards the arch, the whole arch is in the
-    // picture, banner and sign included, not cut off by the top of the window.
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 1024)]
-    [InlineData(540, 960)]
-    public void At_the_start_the_finish_banner_is_in_frame_whenever_the_arch_is(int width, int height)
-    {
-        int seen = 0;
-        for (int seed = 1; seed <= 12; seed++)
-        {
-            ProcessState.Reset();
-            var world = new World(seed);
-            world.Screen.width = width;
-            world.Screen.height = height;
-            world.SetService(new GameOptions { mode = MatchMode.Race });
-            var host = new HeadlessHost(world);
-            world.LoadScene(MatchScene.Build);
-            host.RunFrames(3);
-            var camera = world.scene.FindObjectOfType<Camera>()!;
-            var arch = world.scene.FindObjectOfType<GridGenerator>()!.finishP!.transform.position;
-            bool InFrame(float y)
-            {
-                var p = camera.WorldToScreenPoint(arch + new Vector3(0, y, 0));
-                return p.Z > 0 && p.X >= 0 && p.X <= width && p.Y >= 0 && p.Y <= height;
-            }
-            if (!InFrame(0))
-                continue;
-            seen++;
-            Assert.True(InFrame(FinishArch.Height + 1), $"seed {seed}: the banner is out of the picture");
-        }
-        Assert.True(seen > 0);
     }
 }

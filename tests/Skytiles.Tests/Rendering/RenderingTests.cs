@@ -111,6 +111,38 @@ public class RenderingTests
         Assert.Equal(world.Screen.width / 2f, camera.WorldToScreenPoint(Vector3.Zero).X, 2);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0, 0)]
+    [InlineData(540, 960, 0.2f, -0.4f)]
+    [InlineData(1280, 720, 0, -0.4f)]
+    public void A_shifted_lens_and_a_narrow_screen_keep_world_to_screen_and_back_in_step(int width, int height, float shiftX, float shiftY)
+    {
+        var (world, camera, _) = Scene(Vector3.Zero);
+        world.Screen.width = width;
+        world.Screen.height = height;
+        camera.fieldOfView = 60;
+        camera.minHorizontalFieldOfView = 50;
+        camera.lensShift = new Vector2(shiftX, shiftY);
+        camera.transform.position = new Vector3(0, 8, -6);
+        camera.transform.LookAt(Vector3.Zero);
+
+        var p = new Vector3(1.5f, 0.3f, 2);
+        Assert.InRange(Vector3.Distance(p, camera.ScreenToWorldPoint(camera.WorldToScreenPoint(p))), 0, 1e-3f);
+        // What the camera looks at sits where the shift puts it.
+        var axis = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal((1 + shiftX) * width / 2f, axis.X, 1);
+        Assert.Equal((1 + shiftY) * height / 2f, axis.Y, 1);
+        // A portrait screen still shows 50 degrees across; a wide one keeps 60 upright.
+        float across = 2 * MathF.Atan(MathF.Tan(camera.VerticalFieldOfView(camera.aspect) * Mathf.Deg2Rad / 2) * camera.aspect) * Mathf.Rad2Deg;
+        Assert.Equal(width < height ? 50 : 2 * MathF.Atan(MathF.Tan(30 * Mathf.Deg2Rad) * camera.aspect) * Mathf.Rad2Deg, across, 2);
+        // The frustum culls by the same picture: a point just inside the top edge is seen, one just outside is not.
+        var frustum = new Frustum(camera.worldToClipMatrix);
+        var top = camera.ScreenPointToRay(new Vector2(width / 2f, height - 2)).GetPoint(12);
+        var over = camera.ScreenPointToRay(new Vector2(width / 2f, height + 6)).GetPoint(12);
+        Assert.True(frustum.Intersects(top, Vector3.One * 0.01f));
+        Assert.False(frustum.Intersects(over, Vector3.One * 0.01f));
+    }
+
     [Fact]
     public void Multiplying_two_colours_tints_component_by_component()
     {
