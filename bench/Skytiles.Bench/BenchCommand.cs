@@ -30,7 +30,16 @@ internal static class BenchCommand
                 return 2;
             }
         }
-        var result = bench();
+        BenchResult result;
+        try
+        {
+            result = bench();
+        }
+        catch (Skytiles.Raylib.NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         result.Print(Console.Out);
         if (json is not null)
             result.WriteJson(json);

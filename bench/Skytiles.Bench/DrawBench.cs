@@ -26,8 +26,7 @@ internal static class DrawBench
     public static BenchResult Run()
     {
         var result = new BenchResult("draw");
-        SetTraceLogLevel(TraceLogLevel.Error);
-        InitWindow(540, 960, "Skytiles draw bench");
+        NativeWindow.Open(540, 960, "Skytiles draw bench");
         SetTargetFPS(0);
         try
         {
@@ -57,7 +56,7 @@ internal static class DrawBench
         }
         finally
         {
-            CloseWindow();
+            NativeWindow.Close();
         }
         return result;
     }

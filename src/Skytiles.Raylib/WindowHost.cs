@@ -16,20 +16,16 @@ public static class WindowHost
     /// <exception cref="NoDisplayException">No window can be opened (no X server, or one without OpenGL).</exception>
     public static bool Run(World world, WindowOptions options)
     {
-        if (Display.Problem() is string problem)
-            throw new NoDisplayException(problem);
-        SetTraceLogLevel(TraceLogLevel.Error);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowShape.Initial(options);
-        X11Clicks.PrepareThreads();
-        InitWindow(width, height, options.title);
+        NativeWindow.Open(width, height, options.title);
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowShape.MinSide, WindowShape.MinSide);
         var opened = WindowShape.Apply(options, world.Settings);
         try
         {
             using var presenter = new Presenter();
-            using var clicks = X11Clicks.TryOpen();
+            var clicks = X11Clicks.TryOpen();
             world.DrawHook = presenter.Draw;
             Loop(world, options, presenter, opened, clicks);
             world.DrawHook = null;
@@ -37,7 +33,7 @@ public static class WindowHost
         }
         finally
         {
-            CloseWindow();
+            NativeWindow.Close();
         }
     }
 

@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 namespace Skytiles.Raylib;
 
 /// <summary>
-/// The left mouse button's raw presses and releases on an X11 display, read through a connection of our own.
+/// The left mouse button's raw presses and releases on an X11 display, read through our own connection (the one
+/// <see cref="Display"/> holds).
 /// Raylib keeps one button state per frame, so a click whose press and release fall between two frames leaves it
 /// no trace; the X server's raw input events still carry both. Where there is no X11 display (or no XInput2),
 /// <see cref="TryOpen"/> gives null and the window goes on with what Raylib sees.
 /// </summary>
-internal sealed unsafe partial class X11Clicks : IDisposable
+internal sealed unsafe partial class X11Clicks
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15, RawButtonRelease = 16;
@@ -29,39 +30,18 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         _opcode = opcode;
     }
 
-    /// <summary>
-    /// Makes Xlib safe for more than one connection in the process; it must come before the window's own first
-    /// Xlib call, so before the window opens.
-    /// </summary>
-    public static void PrepareThreads()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
-        try
-        {
-            _ = XInitThreads();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
-
+    /// <summary>Listens on the connection <see cref="Display"/> holds for the window's run; null where there is none.</summary>
     public static X11Clicks? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var display = Display.connection;
+        if (display == 0)
             return null;
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0)
-                return null;
             // From 2.1 on, raw events arrive during grabs too, as the release after a press on a window always is.
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
-            {
-                _ = XCloseDisplay(display);
                 return null;
-            }
             // Bits 15 and 16 of the mask: raw presses and releases, whatever window the pointer is over.
             byte* bits = stackalloc byte[4];
             bits[0] = 0;
@@ -124,8 +104,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         }
     }
 
-    public void Dispose() => _ = XCloseDisplay(_display);
-
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
     {
@@ -161,15 +139,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public int sourceid;
         public int detail;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XInitThreads();
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
