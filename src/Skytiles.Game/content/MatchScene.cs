@@ -40,7 +40,7 @@ public static class MatchScene
         var controller = new GameObject("BattleController").AddComponent<BattleController>();
         controller.gameObject.AddComponent<DesktopControls>().BC = controller;
         var canvas = MatchUi.Canvas();
-        var rateButton = MatchUi.Build(canvas, controller);
+        var rateButton = MatchUi.Build(canvas, controller, mode);
         cars?.FitHud(canvas);
         ResultsPanel.Build(canvas.transform, controller, mode);
         RevivePanel.Build(canvas.transform, controller);

@@ -6,7 +6,7 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// The match controller's screens before and during play: tap to start, the control hint, the match panel
-/// with the runners left and the countdown, the settings corner and panel. The cover goes on last, over everything.
+/// with the runners left and the countdown, the first-match lesson, the settings corner and panel. The cover goes on last, over everything.
 /// </summary>
 public static class MatchUi
 {
@@ -24,12 +24,13 @@ public static class MatchUi
     public static GameObject Canvas() => UiKit.ScreenCanvas("MatchCanvas", sortingOrder: 0).gameObject;
 
     /// <summary>Builds the screens under <paramref name="canvas"/> and gives back the settings panel's rate control.</summary>
-    public static GameObject Build(GameObject canvas, BattleController bc)
+    public static GameObject Build(GameObject canvas, BattleController bc, MatchMode mode = MatchMode.Arena)
     {
         var root = canvas.transform;
         Hint(root, bc);
         TapToStart(root, bc);
         MatchPanel(root, bc);
+        LessonPanel.Build(root, bc, mode);
         SettingsCorner(root, bc);
         return SettingsPanel(root, bc);
     }

@@ -27,6 +27,9 @@ public static class SettingsKeys
     /// <summary>1 once the player has sent a rating.</summary>
     public const string RateBtn = "RateBtn";
 
+    /// <summary>1 once the player has laid a tile: the first-match lesson is done and never shows again.</summary>
+    public const string Lesson = "Lesson";
+
     /// <summary>Values of a per-character key.</summary>
     public const int Owned = 0, Locked = 1;
 

@@ -41,7 +41,7 @@ public static class SettingsRepair
     private static bool HoldsProgress(ISettingsStore store)
     {
         if (store.GetInt(SettingsKeys.Money) != 0 || store.GetInt(SettingsKeys.Level) != 0 || store.GetInt(SettingsKeys.Selected) != 0
-            || store.GetInt(SettingsKeys.Consent1) != 0 || store.GetInt(SettingsKeys.RateBtn) != 0)
+            || store.GetInt(SettingsKeys.Consent1) != 0 || store.GetInt(SettingsKeys.RateBtn) != 0 || store.GetInt(SettingsKeys.Lesson) != 0)
             return true;
         for (int i = 0; i < SettingsKeys.CharacterCount; i++)
             if (store.HasKey(SettingsKeys.Character(i)))
