@@ -8,7 +8,7 @@ namespace Skytiles.Raylib;
 /// The world's drawing hook: the 3D view of the main camera, world-space canvases over it, screen canvases,
 /// immediate labels, then the frame's sounds.
 /// </summary>
-public sealed class Presenter : IDisposable
+public sealed unsafe class Presenter : IDisposable
 {
     private readonly Fonts _fonts = new();
     private readonly Textures _textures = new();
@@ -26,6 +26,9 @@ public sealed class Presenter : IDisposable
     /// <summary>Whether the last frame asked for by <see cref="CaptureNextFrame"/> was saved; null before one was drawn.</summary>
     public bool? captureSaved { get; private set; }
 
+    /// <summary>Why the last frame asked for could not be saved (a full disk...); null when it was.</summary>
+    public string? captureFailure { get; private set; }
+
     /// <summary>What the last frame drew in 3D, batch by batch (a bench draws the same again without the engine).</summary>
     internal RenderQueue lastQueue => _scene.queue;
 
@@ -34,6 +37,7 @@ public sealed class Presenter : IDisposable
     {
         _capture = Path.GetFullPath(path);
         captureSaved = null;
+        captureFailure = null;
     }
 
     /// <summary>The frame's picture, then its sounds.</summary>
@@ -64,11 +68,42 @@ public sealed class Presenter : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             var image = LoadImageFromScreen();
-            captureSaved = ExportImage(image, _capture);
+            captureFailure = SavePng(image, _capture);
+            captureSaved = captureFailure is null;
             UnloadImage(image);
             _capture = null;
         }
         EndDrawing();
+    }
+
+    /// <summary>
+    /// Encodes in memory and writes the file here, synced, so a full disk is an error with its reason rather than a
+    /// short file that looks saved. Null when saved, else why not.
+    /// </summary>
+    private static string? SavePng(Raylib_cs.Image image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8)
+            png = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null || size <= 0)
+            return "the picture could not be encoded";
+        try
+        {
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            file.Flush(flushToDisk: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileKinds.DeleteQuietly(path);
+            return e.Message;
+        }
+        finally
+        {
+            MemFree(png);
+        }
     }
 
     public void Dispose()

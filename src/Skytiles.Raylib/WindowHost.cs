@@ -12,9 +12,9 @@ namespace Skytiles.Raylib;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Runs until the window closes or the options end the run; false when a screenshot was asked for and could not be saved.</summary>
+    /// <summary>Runs until the window closes or the options end the run; returns why the screenshot asked for could not be saved, or null.</summary>
     /// <exception cref="NoDisplayException">No window can be opened (no X server, or one without OpenGL).</exception>
-    public static bool Run(World world, WindowOptions options)
+    public static string? Run(World world, WindowOptions options)
     {
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowShape.Initial(options);
@@ -29,7 +29,7 @@ public static class WindowHost
             world.DrawHook = presenter.Draw;
             Loop(world, options, presenter, opened, clicks);
             world.DrawHook = null;
-            return options.screenshot is null || presenter.captureSaved == true;
+            return options.screenshot is null || presenter.captureSaved == true ? null : presenter.captureFailure ?? "no frame was drawn";
         }
         finally
         {

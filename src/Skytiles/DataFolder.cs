@@ -16,14 +16,34 @@ internal static class DataFolder
     public static string Resolve(string? overridePath)
     {
         if (overridePath is not null)
-            return Path.GetFullPath(overridePath);
+            return Usable(Path.GetFullPath(overridePath), $"--data {overridePath}");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, "skytiles");
+            return Default(Path.Combine(xdg, "skytiles"));
         var home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home))
             throw new StartRefused($"HOME ('{home}') is not an existing folder, so there is no default data folder; set HOME or XDG_DATA_HOME, or give --data DIR");
-        return Path.Combine(home, ".local", "share", "skytiles");
+        return Default(Path.Combine(home, ".local", "share", "skytiles"));
+    }
+
+    private static string Default(string folder) => Usable(folder, $"the data folder {folder}");
+
+    /// <summary>The folder, when it is one or can be made; refuses a file in its place or on its way.</summary>
+    private static string Usable(string folder, string named)
+    {
+        for (var at = folder; at is not null; at = Path.GetDirectoryName(at))
+        {
+            var kind = FileKinds.Of(at);
+            if (kind == FileKind.Missing)
+                continue;
+            if (kind == FileKind.Directory)
+                return folder;
+            string what = kind == FileKind.Regular ? "a file" : "a pipe, a device or a socket";
+            throw new StartRefused(at == folder
+                ? $"{named} is {what}, not a folder; give a folder for the game's saved progress (it is made if missing)"
+                : $"{named} cannot be made: {at} is {what}, not a folder");
+        }
+        return folder;
     }
 
     /// <summary>
@@ -34,6 +54,9 @@ internal static class DataFolder
     public static FileStream? Lock(string folder)
     {
         var path = Path.Combine(folder, LockName);
+        // Opening a pipe would hang here before the first frame.
+        if (FileKinds.NotAFileOfTheFolder(path) is string wrong)
+            throw new StartRefused($"the data folder's lock file {path} cannot be used: {wrong}; remove it, or give this game a folder of its own with --data DIR");
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);

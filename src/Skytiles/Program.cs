@@ -5,6 +5,12 @@ using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Raylib;
 
+// A kill (SIGTERM) or Ctrl-C ends the run at the next frame boundary, so the settings and the report are
+// written from the main thread as on a normal exit; set first, so a kill while the game is starting does so too.
+var stop = new StopRequest();
+using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.OnSignal);
+using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.OnSignal);
+
 CommandLine options;
 try
 {
@@ -72,11 +78,6 @@ world.Screen.height = options.height ?? Options.DefaultHeight;
 SkytilesGame.Setup(world, new GameOptions { mode = options.mode });
 
 var clock = Stopwatch.StartNew();
-// A kill (SIGTERM) or Ctrl-C ends the run at the next frame boundary, so the settings and the report are
-// written from the main thread as on a normal exit.
-var stop = new StopRequest();
-using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.OnSignal);
-using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.OnSignal);
 
 var pilot = options.autoplay ? new Skytiles.Autoplay.Autopilot(seed) : null;
 int exitCode = 0;

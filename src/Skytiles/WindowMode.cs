@@ -21,9 +21,10 @@ internal static class WindowMode
             capture = options.autoplay ? Skytiles.Autoplay.AdShots.FromEnvironment() is { } shots ? shots.Due : null : null,
             beforeFrame = pilot,
         };
-        if (WindowHost.Run(world, window))
+        if (WindowHost.Run(world, window) is not string failure)
             return shot is null || OutputFile.Publish(shot, screenshot!, "screenshot");
-        OutputFile.Fail("screenshot", screenshot!, "the picture could not be written");
+        OutputFile.Fail("screenshot", screenshot!, failure);
+        FileKinds.DeleteQuietly(shot!);
         return false;
     }
 }

@@ -32,6 +32,38 @@ public static class FileKinds
         };
     }
 
+    /// <summary>
+    /// Why <paramref name="path"/>, one of the files the game keeps in its data folder, must not be opened: a folder,
+    /// something that is not a regular file (a FIFO blocks its opener forever), or a link that leads out of the folder.
+    /// Null when it is missing or a regular file there.
+    /// </summary>
+    public static string? NotAFileOfTheFolder(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (new FileInfo(full).LinkTarget is not null)
+        {
+            var target = File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName;
+            if (target is null || !Inside(target, folder))
+                return $"it is a link to {target ?? "nothing"}, outside the data folder";
+        }
+        return Of(full) switch
+        {
+            FileKind.Directory => "it is a folder, not a file",
+            FileKind.Other => "it is not a regular file (a pipe, a device or a socket)",
+            _ => null,
+        };
+    }
+
+    private static bool Inside(string path, string folder)
+    {
+        if (path.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return true;
+        // The folder may itself be reached through a link.
+        var real = Directory.ResolveLinkTarget(folder, returnFinalTarget: true)?.FullName;
+        return real is not null && path.StartsWith(Path.TrimEndingDirectorySeparator(real) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
     /// <summary>Makes the folder's entries (a rename into it) reach the disk; a no-op where folders cannot be opened.</summary>
     public static void SyncFolder(string folder)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Skytiles.Engine;
@@ -29,6 +30,7 @@ public sealed class JsonSettingsStore : ISettingsStore
         _log = log ?? Console.Error.WriteLine;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        RemoveStaleTemporaries();
         Load();
     }
 
@@ -55,16 +57,59 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    private void Load()
+    /// <summary>A save cut short by a kill leaves its temporary file behind; those of processes that are gone are removed.</summary>
+    private void RemoveStaleTemporaries()
     {
-        var kind = FileKinds.Of(FilePath);
-        if (kind == FileKind.Missing)
-            return;
-        if (kind != FileKind.Regular)
+        string[] names;
+        try
         {
-            StartEmpty("it is not a regular file");
+            names = Directory.GetFiles(Folder, FileName + ".*-*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return;
         }
+        foreach (var path in names)
+        {
+            if (WriterOf(Path.GetFileName(path)) is int pid && !Running(pid))
+                FileKinds.DeleteQuietly(path);
+        }
+    }
+
+    /// <summary>The process id in a temporary's name, <c>settings.json.PID-N.tmp</c>; null for any other name.</summary>
+    internal static int? WriterOf(string name)
+    {
+        var middle = name.AsSpan(FileName.Length + 1, name.Length - FileName.Length - 1 - ".tmp".Length);
+        int dash = middle.IndexOf('-');
+        return dash > 0 && int.TryParse(middle[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
+            && middle[(dash + 1)..].Length > 0 && int.TryParse(middle[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            ? pid : null;
+    }
+
+    private static bool Running(int pid)
+    {
+        if (pid == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        if (FileKinds.NotAFileOfTheFolder(FilePath) is string wrong)
+        {
+            StartEmpty(wrong);
+            return;
+        }
+        if (FileKinds.Of(FilePath) == FileKind.Missing)
+            return;
         var bytes = ReadCapped(out string? unreadable);
         if (bytes is null)
         {

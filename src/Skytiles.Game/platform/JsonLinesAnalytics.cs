@@ -83,6 +83,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsReporter, IDisposable
             return;
         try
         {
+            // Opening a pipe here would hang the game at its first event.
+            if (FileKinds.NotAFileOfTheFolder(_path) is string wrong)
+                throw new IOException(wrong);
             using (var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read))
                 file.Write(_buffer.WrittenSpan);
             _buffer.Clear();

@@ -175,11 +175,11 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fifo")]
-    [InlineData("/dev/zero")]
-    [InlineData("/dev/urandom")]
-    [InlineData("folder")]
-    public async Task Only_a_regular_file_is_read(string what)
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("/dev/zero", "a link to /dev/zero, outside the data folder")]
+    [InlineData("/dev/urandom", "a link to /dev/urandom, outside the data folder")]
+    [InlineData("folder", "a folder, not a file")]
+    public async Task Only_a_regular_file_is_read(string what, string said)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -194,7 +194,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, store.GetInt("Money"));
         Assert.Equal(SettingsFile + ".corrupt", store.RecoveredFrom);
         Assert.Equal(FileKind.Missing, FileKinds.Of(SettingsFile));
-        Assert.Contains("not a regular file", Assert.Single(_log), StringComparison.Ordinal);
+        Assert.Contains(said, Assert.Single(_log), StringComparison.Ordinal);
         store.SetInt("Money", 4);
         store.Save();
         Assert.Equal(4, Store().GetInt("Money"));
@@ -224,5 +224,44 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, Store().GetInt("Money"));
         Assert.Contains("saved again", _log[^1], StringComparison.Ordinal);
         Assert.Equal(["settings.json"], Directory.GetFiles(Dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("in", true)]
+    [InlineData("out", false)]
+    [InlineData("dangling", false)]
+    public void A_settings_file_that_links_out_of_the_folder_is_never_read(string link, bool read)
+    {
+        var elsewhere = Path.Combine(Path.GetTempPath(), "skytiles-elsewhere-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(elsewhere, "{\"Money\": 8}");
+        File.WriteAllText(Path.Combine(Dir, "saved.json"), "{\"Money\": 8}");
+        try
+        {
+            File.CreateSymbolicLink(SettingsFile, link switch { "in" => "saved.json", "out" => elsewhere, _ => elsewhere + ".gone" });
+            var store = Store();
+            Assert.Equal(read ? 8 : 0, store.GetInt("Money"));
+            Assert.Equal(read ? 0 : 1, _log.Count(l => l.Contains("outside the data folder", StringComparison.Ordinal)));
+            Assert.Equal("{\"Money\": 8}", File.ReadAllText(elsewhere));
+        }
+        finally
+        {
+            File.Delete(elsewhere);
+        }
+    }
+
+    [Fact]
+    public void Temporaries_left_by_a_killed_save_are_removed_and_those_of_a_running_one_kept()
+    {
+        string Temp(string middle) => Path.Combine(Dir, $"settings.json.{middle}.tmp");
+        // No process has an id this high on Linux (the default limit is 4194304).
+        string[] stale = [Temp("999999999-1"), Temp("999999998-12")];
+        string[] kept = [Temp($"{Environment.ProcessId}-3"), Temp("12x-1"), Temp("7-"), Path.Combine(Dir, "settings.json.bak")];
+        foreach (var path in stale.Concat(kept))
+            File.WriteAllText(path, "{}");
+
+        _ = Store();
+
+        Assert.All(stale, p => Assert.False(File.Exists(p), p));
+        Assert.All(kept, p => Assert.True(File.Exists(p), p));
     }
 }
