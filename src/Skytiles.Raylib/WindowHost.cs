@@ -18,7 +18,17 @@ public static class WindowHost
     {
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowShape.Initial(options);
+        var preparing = WorldStart.Begin(world, options.prepare);
         NativeWindow.Open(width, height, options.title);
+        try
+        {
+            preparing.Finish();
+        }
+        catch
+        {
+            NativeWindow.Close();
+            throw;
+        }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowShape.MinSide, WindowShape.MinSide);
         var opened = WindowShape.Apply(options, world.Settings);
@@ -81,6 +91,7 @@ public static class WindowHost
             double now = clock.Elapsed.TotalSeconds;
             world.Frame((float)(now - last));
             last = now;
+            options.afterFrame?.Invoke(world);
         }
     }
 }

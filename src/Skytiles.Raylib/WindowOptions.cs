@@ -24,4 +24,14 @@ public sealed class WindowOptions
 
     /// <summary>Called before every frame, e.g. by a scripted player or a benchmark.</summary>
     public Action<Skytiles.Engine.World>? beforeFrame;
+
+    /// <summary>Called after every frame has been drawn and presented (the first one marks the end of start-up).</summary>
+    public Action<Skytiles.Engine.World>? afterFrame;
+
+    /// <summary>
+    /// The world's own start-up (its settings, pictures and first scene), run on a worker thread while the window
+    /// and its graphics context open, and finished before the first frame: the two costs overlap. It must not call
+    /// the window library.
+    /// </summary>
+    public Action<Skytiles.Engine.World>? prepare;
 }

@@ -10,9 +10,9 @@ internal sealed class CommandLine
     public MatchMode mode;
     public int? seed;
     public string? dataDir;
-    public bool headless, autoplay, help;
+    public bool headless, autoplay, help, version;
     public float? seconds;
-    public string? screenshot, report;
+    public string? screenshot, report, icon;
     public int? width, height;
 
     public static CommandLine Parse(string[] args)
@@ -32,8 +32,19 @@ internal sealed class CommandLine
             report = result.GetValue(Options.Report),
             width = result.GetValue(Options.Width),
             height = result.GetValue(Options.Height),
+            version = result.GetValue(Options.Version),
+            icon = result.GetValue(Options.Icon),
             help = result.Action is HelpAction,
         };
+    }
+
+    /// <summary>What <c>--version</c> prints: the release number and the commit, or that the build had none.</summary>
+    public static string VersionText()
+    {
+        var build = GameVersion.native ? "native" : "jit";
+        return GameVersion.commit is { } commit
+            ? $"skytiles {GameVersion.number} ({build})\ncommit {commit}\n"
+            : $"skytiles {GameVersion.number} ({build})\ncommit unknown: built without git\n";
     }
 
     /// <summary>The text of <c>--help</c>, made from the same list of options as the parser.</summary>

@@ -64,6 +64,10 @@ internal static class Options
 
     public static readonly Option<string?> Report = Text("--report", "FILE", "write a flat JSON summary of the run at exit");
 
+    public static readonly Option<string?> Icon = Text("--icon", "FILE", "draw the game's icon (a 256x256 PNG, as the desktop entry shows it) into FILE and exit");
+
+    public static readonly Option<bool> Version = Flag("--version", "print the version and the commit it was built from, and exit");
+
     public static readonly Option<int?> Width = Side("--width", "W", "window width in pixels");
 
     public static readonly Option<int?> Height = Side("--height", "H", "window height in pixels");
@@ -95,7 +99,7 @@ internal static class Options
         help.Description = "print this list of options and exit";
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { Mode, Seed, Data, Headless, Seconds, Autoplay, Screenshot, Report, Width, Height, help })
+        foreach (var option in new Option[] { Mode, Seed, Data, Headless, Seconds, Autoplay, Screenshot, Report, Width, Height, Icon, Version, help })
             root.Options.Add(option);
         return root;
     }

@@ -27,6 +27,13 @@ if (options.help)
     Console.Write(CommandLine.HelpText());
     return 0;
 }
+if (options.version)
+{
+    Console.Write(CommandLine.VersionText());
+    return 0;
+}
+if (options.icon is not null)
+    return IconFile.Write(options.icon);
 
 string dataDir;
 FileStream? folderLock;
@@ -75,7 +82,13 @@ var world = new World(seed, settings);
 var platform = GamePlatform.Desktop(world, dataDir, adSettings, DesktopAds.Script());
 world.Screen.width = options.width ?? Options.DefaultWidth;
 world.Screen.height = options.height ?? Options.DefaultHeight;
-SkytilesGame.Setup(world, new GameOptions { mode = options.mode });
+var gameOptions = new GameOptions { mode = options.mode };
+double firstFrameMs = -1;
+void FirstFrame(World w)
+{
+    if (firstFrameMs < 0)
+        firstFrameMs = StartClock.SinceProcessStart();
+}
 
 var clock = Stopwatch.StartNew();
 
@@ -83,16 +96,26 @@ var pilot = options.autoplay ? new Skytiles.Autoplay.Autopilot(seed) : null;
 int exitCode = 0;
 if (options.headless)
 {
+    SkytilesGame.Setup(world, gameOptions);
     var host = new HeadlessHost(world) { BeforeFrame = pilot is null ? null : pilot.Step };
     float limit = options.seconds ?? float.PositiveInfinity;
     while (world.Time.unscaledTime < limit - 1e-4f && !stop.requested)
+    {
         host.Frame();
+        FirstFrame(world);
+    }
 }
 else
 {
     try
     {
-        if (!WindowMode.Run(world, options, screenshot, pilot is null ? null : pilot.Step, () => stop.requested))
+        // The game's start-up and its first scene are made while the window opens.
+        void Prepare(World w)
+        {
+            SkytilesGame.Setup(w, gameOptions);
+            w.LoadPendingScene();
+        }
+        if (!WindowMode.Run(world, options, screenshot, pilot is null ? null : pilot.Step, Prepare, FirstFrame, () => stop.requested))
             exitCode = 1;
     }
     catch (NoDisplayException e)
@@ -109,6 +132,6 @@ if (settings.HasUnsavedChanges)
     Console.Error.WriteLine($"skytiles: progress could not be saved: {settings.SaveFailure}");
     exitCode = 1;
 }
-if (report is not null && !RunReport.Write(report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds)))
+if (report is not null && !RunReport.Write(report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds, firstFrameMs)))
     exitCode = 1;
 return exitCode;

@@ -7,7 +7,8 @@ namespace Skytiles;
 internal static class WindowMode
 {
     /// <summary>False when the screenshot asked for could not be saved (said on stderr).</summary>
-    public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Func<bool> stopRequested)
+    public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Action<World> prepare, Action<World> afterFrame,
+        Func<bool> stopRequested)
     {
         var shot = screenshot is null ? null : OutputFile.TempFor(screenshot);
         var window = new WindowOptions
@@ -20,6 +21,8 @@ internal static class WindowMode
             stopRequested = stopRequested,
             capture = options.autoplay ? Skytiles.Autoplay.AdShots.FromEnvironment() is { } shots ? shots.Due : null : null,
             beforeFrame = pilot,
+            prepare = prepare,
+            afterFrame = afterFrame,
         };
         if (WindowHost.Run(world, window) is not string failure)
             return shot is null || OutputFile.Publish(shot, screenshot!, "screenshot");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skytiles.Engine;
@@ -9,6 +10,9 @@ namespace Skytiles.Engine;
 /// to their copies, references outside stay, and lists and arrays are copied, never shared.
 /// Fields marked [NonSerialized] keep the fresh instance's defaults.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Reflected.KeptWhole)]
+[UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Reflected.KeptWhole)]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Reflected.KeptWhole)]
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();

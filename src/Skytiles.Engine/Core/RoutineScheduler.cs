@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skytiles.Engine;
@@ -190,6 +191,8 @@ internal sealed class RoutineScheduler(World world)
     /// <summary>Destroys <paramref name="target"/> after a scaled delay, unless its owner goes first.</summary>
     internal void DestroyAfter(float delay, Component owner, EngineObject target) => Call(owner, "", null, target, delay);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Reflected.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Reflected.KeptWhole)]
     private static MethodInfo? FindMethod(Type type, string name)
     {
         lock (MethodCache)

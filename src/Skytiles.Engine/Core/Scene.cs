@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skytiles.Engine;
@@ -350,6 +351,7 @@ public sealed class Scene
             }
         }
 
+        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Reflected.KeptWhole)]
         private static bool Overridden(Type t, string method) =>
             t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
     }

@@ -85,6 +85,12 @@ public sealed class World
         return scene;
     }
 
+    /// <summary>
+    /// Builds the scene a <see cref="SceneManager.LoadScene"/> asked for now instead of at the next frame's start,
+    /// so a host can build it on another thread while its window opens (nothing else may touch the world meanwhile).
+    /// </summary>
+    public void LoadPendingScene() => SceneManager.ApplyPending();
+
     /// <summary>One frame of the loop; <paramref name="wallDelta"/> is the real time since the last frame.</summary>
     public void Frame(float wallDelta)
     {

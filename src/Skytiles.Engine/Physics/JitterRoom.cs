@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -13,6 +14,11 @@ namespace Skytiles.Engine;
 /// Jitter has no way to ask for this room, so it is reached by the fields' names in the pinned version;
 /// <see cref="Available"/> is false (and nothing is done) should a new version rename them.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Reflected.KeptWhole)]
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Reflected.KeptWhole)]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Reflected.KeptWhole)]
+[UnconditionalSuppressMessage("Trimming", "IL2080", Justification = Reflected.KeptWhole)]
+[UnconditionalSuppressMessage("AOT", "IL3050", Justification = Reflected.KeptWhole)]
 internal static class JitterRoom
 {
     // A tile meets a runner or two at once; a runner a handful of tiles; an island is a runner and what it touches.

@@ -18,7 +18,7 @@ public sealed class JsonSettingsStore : ISettingsStore
     public const int MaxFileBytes = 4 << 20;
 
     private const int MaxAsideNames = 1000;
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly JsonWriterOptions Indented = new() { Indented = true };
     private static int _writes;
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
@@ -204,6 +204,20 @@ public sealed class JsonSettingsStore : ISettingsStore
         return null;
     }
 
+    // Written key by key rather than by the reflecting serializer, which a trimmed native build lacks.
+    private static byte[] Encode(SortedDictionary<string, int> values)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, Indented))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in values)
+                json.WriteNumber(key, value);
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
     private static bool Taken(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     public void Save()
@@ -215,7 +229,7 @@ public sealed class JsonSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Folder);
-            var json = JsonSerializer.SerializeToUtf8Bytes(_values, Indented);
+            var json = Encode(_values);
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(json);

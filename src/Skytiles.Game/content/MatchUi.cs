@@ -101,6 +101,7 @@ public static class MatchUi
         bc.soundOff = off.gameObject;
         var rate = UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
         UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68).isDefault = true;
+        UiKit.Label(card, "Version", GameVersion.shortText, new Vector2(0, 24), new Vector2(800, 44), 30, new Color(1, 1, 1, 0.6f), anchor: UiKit.Bottom);
         return rate.gameObject;
     }
 

@@ -35,7 +35,6 @@ public class CommandLineTests
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unknown option 'extra'", "--seed", "1", "extra")]
     [InlineData("unknown option '5'", "--headless", "5")]
-    [InlineData("unknown option '--version'", "--version")]
     [InlineData("unknown option '@args.txt'", "@args.txt")]
     [InlineData("unknown option '[suggest]'", "[suggest]")]
     [InlineData("--mode must be arena, race or cars, not 'tanks'", "--mode", "tanks")]
