@@ -55,6 +55,10 @@ public sealed partial class PhysicsWorld
             bool landed = !snap.isGrounded;
             bool grounded = FloorBelow(lowest, body, snap, out float floor, out var ground);
             snap.SetGrounded(grounded);
+            // A body the snap holds up touches nothing and may fall asleep there; no contact wakes it when
+            // its floor goes, so the snap does.
+            if (!grounded && !landed && !body.IsActive)
+                body.SetActivationState(true);
             if (!grounded || snap.riseBefore > snap.launchSpeed)
                 continue;
             // Written into the body's data so the contacts survive (the Position setter would drop them).

@@ -50,6 +50,7 @@ public static partial class Characters
         holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
         StackView.On(runner, holder);
         YouMarker(runner);
+        var hint = HoldHint(runner);
 
         BuildModel(index).transform.SetParent(runner.transform, false);
         var shadow = runner.AddComponent<BlobShadow>();
@@ -57,6 +58,7 @@ public static partial class Characters
 
         var controller = runner.AddComponent<PlayerController>();
         controller.holder = holder;
+        controller.holdHint = hint;
         controller.death = DeathEffects.Carried(runner, BuildDeathEffect(look));
         return runner;
     }
@@ -73,6 +75,27 @@ public static partial class Characters
         back.raycastTarget = false;
         UiKit.Label(back.transform, "You", "YOU", Vector2.Zero, new Vector2(104, 46), 32, Color.FromBytes(30, 36, 70)).outline = false;
     }
+
+    /// <summary>
+    /// "HOLD TO RUN" over the YOU tag, pulsing, shown while a revived runner stands waiting for the player's
+    /// finger; hidden in the template.
+    /// </summary>
+    private static GameObject HoldHint(GameObject runner)
+    {
+        var hint = TemplateParts.Child(runner, "HoldHint", new Vector3(0, 2.75f, 0));
+        var canvas = hint.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldScale = 0.008f;
+        hint.AddComponent<RectTransform>().sizeDelta = new Vector2(330, 64);
+        var back = UiKit.Box(hint.transform, "Back", Vector2.Zero, new Vector2(330, 64), UiKit.Green);
+        back.raycastTarget = false;
+        back.gameObject.AddComponent<Wiggle>().amplitude = 0.4f;
+        UiKit.Label(back.transform, "Text", HoldHintText, Vector2.Zero, new Vector2(330, 64), 40, Color.white);
+        hint.SetActive(false);
+        return hint;
+    }
+
+    public const string HoldHintText = "HOLD TO RUN";
 
     /// <summary>A puff in the character's colours where the runner fell out of the arena.</summary>
     public static GameObject BuildDeathEffect(in CharacterLook look)

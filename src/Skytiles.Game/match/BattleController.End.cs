@@ -97,6 +97,8 @@ public sealed partial class BattleController
         hasEnded = false;
         var position = found[Random.Range(0, found.Length)].transform.position + new Vector3(0, 0.1f, 0);
         spawner.SpawnPlayer(0, position, true, Vec3.Forward, 10);
+        // The new runner waits on its tile for the player's finger.
+        FindObjectOfType<PlayerController>()!.waitForTouch = true;
         AdRecord.Of(world).revives++;
     }
 

@@ -50,6 +50,15 @@ public sealed partial class PlayerController : Component, ITileCollector
     public bool jumped;
     public int isGroundedC;
 
+    /// <summary>
+    /// Set on a revived runner: it stands on its tile until the player holds the screen, instead of joining at
+    /// once: joined, it would take up the tiles under it and drop through before a finger is down.
+    /// </summary>
+    public bool waitForTouch;
+
+    /// <summary>Shown while the runner waits for the player's finger (scene data).</summary>
+    public GameObject? holdHint;
+
     [NonSerialized] private CapsuleCollider? _body;
     [NonSerialized] private CapsuleCollider? _joinCollider;
     [NonSerialized] private Cam_Follow? _cam;
@@ -69,6 +78,7 @@ public sealed partial class PlayerController : Component, ITileCollector
         _cam!.SelectTarget(transform);
         _joinCollider = transform.GetChild(0).GetComponent<CapsuleCollider>();
         _joinCollider!.enabled = false;
+        holdHint?.SetActive(waitForTouch);
     }
 
     protected override void Update()
@@ -93,7 +103,7 @@ public sealed partial class PlayerController : Component, ITileCollector
             anim.SetFloat("Blend", 0);
             return;
         }
-        if (!levelStarted && BattleController.hasBegan)
+        if (!levelStarted && BattleController.hasBegan && HeldToJoin())
         {
             levelStarted = true;
             _joinCollider!.enabled = true;
@@ -110,6 +120,21 @@ public sealed partial class PlayerController : Component, ITileCollector
         rb.angularVelocity = Vector3.Zero;
         if (isRace && transform.position.Z > GD!.finishP!.transform.position.Z)
             BC!.EndRace();
+    }
+
+    // A finger down while the match runs (not the press that closes a full-screen ad) starts a waiting runner,
+    // its drag anchored where the finger is.
+    private bool HeldToJoin()
+    {
+        if (!waitForTouch)
+            return true;
+        if (Time.timeScale <= 0 || !(Input.GetMouseButton(0) || Input.touchCount > 0))
+            return false;
+        waitForTouch = false;
+        holdHint?.SetActive(false);
+        startMousePosShooting = Input.mousePosition;
+        curMousePosShooting = Input.mousePosition;
+        return true;
     }
 
     /// <summary>Turns the runner a step towards a point, about ten times its remaining angle per second at k = 10.</summary>

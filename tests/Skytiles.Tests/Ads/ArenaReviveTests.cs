@@ -78,4 +78,63 @@ public class ArenaReviveTests : ProcessStateTest
         Assert.Equal((1, 1, 1), (record.reviveOffers, record.revives, record.rewardedShown));
         Assert.Equal(0, world.exceptionCount);
     }
+
+    // The revive spots of these seeds are tile chunks, opened under the runner as it lands on them.
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(25)]
+    public void A_revived_runner_stands_idle_on_its_tile_showing_how_to_go_on_until_the_player_holds(int seed)
+    {
+        var world = new World(seed);
+        var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript());
+        world.SetService(new GamePlatform { analytics = new RecordingAnalytics(), ads = network, ratePopup = new NoRatePopup() });
+        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
+        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
+        var host = new HeadlessHost(world);
+        host.RunFrames(40);
+        host.Tap(new Vector2(270, 290));
+        Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
+        host.RunFrames(5);
+        var bc = world.scene.FindObjectOfType<BattleController>()!;
+        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
+        Assert.True(host.RunUntil(() => bc.Revive.gameObject.activeSelf && bc.Revive.alpha >= 1, 100));
+        host.Frame();
+        host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+        var overlay = network.overlay!;
+        Assert.True(host.RunUntil(() => overlay.canClose, 300));
+        host.Frame();
+        // The press that closes the ad does not start the runner.
+        host.PointerDown(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
+        host.Frame();
+        host.PointerUp();
+        host.Frame();
+        Assert.Null(network.overlay);
+
+        var runner = world.scene.FindObjectOfType<PlayerController>()!;
+        var rb = runner.GetComponent<Rigidbody>()!;
+        var hint = runner.holdHint!;
+        float standsAt = runner.transform.position.Y;
+        host.RunSeconds(12);
+        Assert.NotNull(runner);
+        Assert.InRange(runner.transform.position.Y, standsAt - 0.15f, standsAt + 0.05f);
+        Assert.True(runner.isGrounded);
+        Assert.False(runner.a!.GetBool("falling"));
+        Assert.Equal(0, runner.a.GetFloat("Blend"));
+        Assert.Equal(10, runner.tileCount);
+        Assert.False(runner.levelStarted);
+        Assert.True(hint.activeInHierarchy);
+        Assert.Equal(Characters.HoldHintText, hint.GetComponentInChildren<Text>()!.text);
+
+        // A hold starts it: the hint goes, and it runs off its tile.
+        var press = new Vector2(270, 480);
+        host.PointerDown(press);
+        host.Frame();
+        Assert.True(runner.levelStarted);
+        Assert.False(hint.activeSelf);
+        host.PointerMove(press + new Vector2(0, runner.w));
+        host.RunSeconds(1);
+        Assert.True(Vec3.Flat(rb.velocity).Length() > 1, $"the runner moves at {rb.velocity}");
+        Assert.Equal(0, world.exceptionCount);
+    }
 }

@@ -84,4 +84,24 @@ public class GroundSnapTests
         f.Steps(60);
         Assert.True(rb.transform.position.Y < -1f, $"held at {rb.transform.position}");
     }
+
+    // A runner put down a little above its tile is held there by the snap, not by a contact, and falls asleep;
+    // when the tile stops being floor under it, it must still fall.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.1f)]
+    public void A_sleeping_runner_whose_floor_goes_falls(float above)
+    {
+        var f = new Fixture();
+        f.physics.IgnoreLayerCollision(8, 10);
+        var tile = f.Box(new Vector3(0, -0.1f, 0), new Vector3(2, 0.2f, 2), layer: 9, name: "tile");
+        var rb = f.Capsule(new Vector3(0, above, 0));
+        rb.gameObject.AddComponent<GroundSnap>().layerMask = 1 << 9;
+        f.Steps(150);
+        Assert.True(rb.IsSleeping());
+
+        tile.layer = 10;
+        f.Steps(10);
+        Assert.True(rb.transform.position.Y < -0.1f, $"held at {rb.transform.position}");
+    }
 }
