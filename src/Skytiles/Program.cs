@@ -79,7 +79,7 @@ catch (AdSettingsException e)
 int seed = options.seed ?? Environment.TickCount;
 var settings = new JsonSettingsStore(dataDir);
 var world = new World(seed, settings);
-var platform = GamePlatform.Desktop(world, dataDir, adSettings, DesktopAds.Script());
+var platform = GamePlatform.Desktop(world, dataDir, adSettings, DesktopAds.Script(adSettings.localNetwork));
 world.Screen.width = options.width ?? Options.DefaultWidth;
 world.Screen.height = options.height ?? Options.DefaultHeight;
 var gameOptions = new GameOptions { mode = options.mode };

@@ -3,9 +3,10 @@ using System.Text.Json;
 namespace Skytiles.Game;
 
 /// <summary>
-/// The ad build settings: the SDK key, the three ad unit ids and the privacy policy address. They ship in
-/// <see cref="FileName"/> next to the program; an environment variable of the same setting wins over the file.
-/// The key is a secret of the build: no message and no <see cref="ToString"/> ever shows it.
+/// The ad build settings: the SDK key, the three ad unit ids and the privacy policy address, and how the local ad
+/// network behaves (<see cref="localNetwork"/>). They ship in <see cref="FileName"/> next to the program; an
+/// environment variable of the same setting wins over the file. The key is a secret of the build: no message and
+/// no <see cref="ToString"/> ever shows it.
 /// </summary>
 public sealed class AdSettings
 {
@@ -26,9 +27,11 @@ public sealed class AdSettings
     public string interstitialAdUnitId { get; }
     public string rewardedAdUnitId { get; }
     public string privacyPolicyUrl { get; }
+    public LocalAdNetworkSettings localNetwork { get; }
 
-    private AdSettings(string[] values)
+    private AdSettings(string[] values, LocalAdNetworkSettings localNetwork)
     {
+        this.localNetwork = localNetwork;
         sdkKey = values[0];
         bannerAdUnitId = values[1];
         interstitialAdUnitId = values[2];
@@ -45,7 +48,7 @@ public sealed class AdSettings
     /// <summary>Reads and checks the settings; throws <see cref="AdSettingsException"/> naming the first bad one.</summary>
     public static AdSettings Load(string path, Func<string, string?> environment)
     {
-        var file = ReadFile(path);
+        var (file, block) = ReadFile(path);
         var values = new string[Names.Length];
         for (int i = 0; i < Names.Length; i++)
         {
@@ -57,10 +60,10 @@ public sealed class AdSettings
                 throw new AdSettingsException($"ad setting {where} {problem}");
             values[i] = value;
         }
-        return new AdSettings(values);
+        return new AdSettings(values, LocalAdNetworkSettings.Read(block, path, environment));
     }
 
-    private static Dictionary<string, string?> ReadFile(string path)
+    private static (Dictionary<string, string?> values, JsonElement? block) ReadFile(string path)
     {
         try
         {
@@ -68,9 +71,14 @@ public sealed class AdSettings
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new AdSettingsException($"ad settings file {path} is not a JSON object");
             var values = new Dictionary<string, string?>();
+            JsonElement? block = null;
             foreach (var p in doc.RootElement.EnumerateObject())
+            {
                 values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
-            return values;
+                if (p.Name == LocalAdNetworkSettings.Block)
+                    block = p.Value.Clone();
+            }
+            return (values, block);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,12 +6,12 @@ public class AdSettingsTests
 {
     private const string Key = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-_abcdefghijklmnopqrstuv";
 
-    private static string File(string? key = Key, string banner = "0123456789abcdef", string url = "https://example.org/privacy")
+    private static string File(string? key = Key, string banner = "0123456789abcdef", string url = "https://example.org/privacy", string? network = null)
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("skytiles-adsettings").FullName, AdSettings.FileName);
         System.IO.File.WriteAllText(path, $$"""
             {"sdkKey": "{{key}}", "bannerAdUnitId": "{{banner}}", "interstitialAdUnitId": "fedcba9876543210",
-             "rewardedAdUnitId": "00112233445566ff", "privacyPolicyUrl": "{{url}}"}
+             "rewardedAdUnitId": "00112233445566ff", "privacyPolicyUrl": "{{url}}"{{(network is null ? "" : ", \"localAdNetwork\": " + network)}}}
             """);
         return path;
     }
@@ -56,5 +56,39 @@ public class AdSettingsTests
 
         var missing = Path.Combine(Path.GetTempPath(), "no-such-folder-skytiles", AdSettings.FileName);
         Assert.Contains(missing, Assert.Throws<AdSettingsException>(() => AdSettings.Load(missing, _ => null)).Message);
+    }
+
+    [Fact]
+    public void The_local_network_is_set_up_by_its_block_and_the_environment_wins()
+    {
+        var shipped = AdSettings.Shipped().localNetwork;
+        Assert.Equal((0.85f, 0.05f, 1.5f, -1f, 5f, 3f),
+            (shipped.fillRate, shipped.displayFailRate, shipped.loadSeconds, shipped.rewardDelaySeconds, shipped.rewardedSeconds, shipped.interstitialSeconds));
+
+        var env = new Dictionary<string, string> { ["SKYTILES_AD_FILL_RATE"] = "0", ["SKYTILES_AD_REWARD_DELAY_SECONDS"] = "12.5" };
+        var s = AdSettings.Load(File(network: """{"fillRate": 0.5, "loadSeconds": 4, "interstitialSeconds": 0}"""), v => env.GetValueOrDefault(v)).localNetwork;
+        var script = s.Script(ConsentDialogState.Applies);
+        Assert.Equal((0f, 0.05f, 4f, 12.5f, 5f, 0f),
+            (script.fillRate, script.displayFailRate, script.loadSeconds, script.rewardLateSeconds, script.rewardedSeconds, script.interstitialSeconds));
+        Assert.Equal(ConsentDialogState.Applies, script.consentDialogState);
+
+        // A file without the block plays by the defaults.
+        Assert.Equal(1.5f, AdSettings.Load(File(), _ => null).localNetwork.loadSeconds);
+    }
+
+    [Theory]
+    [InlineData("""{"fillRate": 1.5}""", null, null, "localAdNetwork.fillRate in ")]
+    [InlineData("""{"displayFailRate": -0.1}""", null, null, "localAdNetwork.displayFailRate in ")]
+    [InlineData("""{"loadSeconds": "soon"}""", null, null, "localAdNetwork.loadSeconds in ")]
+    [InlineData("""{"rewardDelaySeconds": -0.5}""", null, null, "localAdNetwork.rewardDelaySeconds in ")]
+    [InlineData("""{"rewardedSeconds": 1e9}""", null, null, "localAdNetwork.rewardedSeconds in ")]
+    [InlineData("""[1, 2]""", null, null, "localAdNetwork in ")]
+    [InlineData(null, "SKYTILES_AD_LOAD_SECONDS", "abc", "SKYTILES_AD_LOAD_SECONDS must be")]
+    [InlineData(null, "SKYTILES_AD_INTERSTITIAL_SECONDS", "NaN", "SKYTILES_AD_INTERSTITIAL_SECONDS must be")]
+    [InlineData(null, "SKYTILES_AD_FILL_RATE", "2", "SKYTILES_AD_FILL_RATE must be a share from 0 to 1, not '2'")]
+    public void A_bad_local_network_setting_stops_start_up_naming_it(string? network, string? variable, string? value, string named)
+    {
+        var e = Assert.Throws<AdSettingsException>(() => AdSettings.Load(File(network: network), v => v == variable ? value : null));
+        Assert.Contains("ad setting " + named, e.Message);
     }
 }
