@@ -42,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = _queue.opaque;
         for (int i = 0; i < opaque.Count; i++)
             DrawBatch(opaque[i]);
+        DrawSeeThrough();
         Rlgl.DisableDepthMask();
         var transparent = _queue.transparent;
         for (int i = 0; i < transparent.Count; i++)
@@ -54,6 +55,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    // Silhouettes over everything, then the same meshes in their own colours where they are nearest (the depth
+    // test passes on equal depth): what stays of the silhouettes is where something hides them.
+    private void DrawSeeThrough()
+    {
+        var silhouettes = _queue.silhouettes;
+        if (silhouettes.Count == 0)
+            return;
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < silhouettes.Count; i++)
+            DrawBatch(silhouettes[i]);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        var uncovered = _queue.uncovered;
+        for (int i = 0; i < uncovered.Count; i++)
+            DrawBatch(uncovered[i]);
+    }
+
     /// <summary>Makes the instance buffer hold every instance of the frame.</summary>
     private void Reserve(IReadOnlyList<RenderBatch> opaque, IReadOnlyList<RenderBatch> transparent)
     {
@@ -63,6 +82,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             need += opaque[i].count;
         for (int i = 0; i < transparent.Count; i++)
             need += transparent[i].count;
+        for (int i = 0; i < _queue.silhouettes.Count; i++)
+            need += _queue.silhouettes[i].count;
+        for (int i = 0; i < _queue.uncovered.Count; i++)
+            need += _queue.uncovered[i].count;
         if (need <= _capacity)
             return;
         if (_instances != 0)

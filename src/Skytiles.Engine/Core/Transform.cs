@@ -230,6 +230,9 @@ public sealed class Transform : Component
             children[i].MarkDirty();
     }
 
+    /// <summary>The first of the drawn renderers on this transform; the others follow by <see cref="MeshRenderer.nextOnTransform"/>.</summary>
+    internal MeshRenderer? firstRenderer => _renderers;
+
     internal void AddRenderer(MeshRenderer r, ActiveRenderers from)
     {
         r.nextOnTransform = _renderers;

@@ -15,6 +15,12 @@ public sealed class RenderQueue
     private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new(BatchRoom);
     private readonly List<RenderBatch> _opaque = new(BatchRoom);
     private readonly List<RenderBatch> _transparent = new(BatchRoom);
+    // Objects kept in view behind others: their silhouettes, and their own colours again.
+    private readonly Dictionary<(Mesh, Color), RenderBatch> _silhouetteIndex = new(SeeThroughRoom);
+    private readonly Dictionary<(Mesh, Color), RenderBatch> _uncoveredIndex = new(SeeThroughRoom);
+    private readonly List<RenderBatch> _silhouettes = new(SeeThroughRoom);
+    private readonly List<RenderBatch> _uncovered = new(SeeThroughRoom);
+    private const int SeeThroughRoom = 64;
     // Forgotten batches and their arrays wait here for the next mesh and colour: colours come and go all match
     // long (a shadow's fade step, a runner's tint in and out of view), and making a batch each time allocates.
     private readonly Stack<RenderBatch> _spare = new(BatchRoom);
@@ -42,6 +48,15 @@ public sealed class RenderQueue
     /// <summary>Batches whose colour is see-through; draw them after <see cref="opaque"/>.</summary>
     public IReadOnlyList<RenderBatch> transparent => _transparent;
 
+    /// <summary>
+    /// Silhouettes of what a <see cref="SeeThrough"/> keeps in view: draw them after <see cref="opaque"/> with no
+    /// depth test, then <see cref="uncovered"/> with the usual one, which paints the parts that are not hidden again.
+    /// </summary>
+    public IReadOnlyList<RenderBatch> silhouettes => _silhouettes;
+
+    /// <summary>The same meshes in their own colours, each exactly where it was drawn among <see cref="opaque"/>.</summary>
+    public IReadOnlyList<RenderBatch> uncovered => _uncovered;
+
     public int visibleRenderers { get; private set; }
 
     public Matrix4x4 worldToClip { get; private set; }
@@ -61,8 +76,10 @@ public sealed class RenderQueue
         // A new scene draws other meshes: the last scene's batches are free at once, not after they idle.
         bool newScene = scene != _scene;
         _scene = scene;
-        Drop(_opaque, newScene);
-        Drop(_transparent, newScene);
+        Drop(_opaque, _index, newScene);
+        Drop(_transparent, _index, newScene);
+        Drop(_silhouettes, _silhouetteIndex, newScene);
+        Drop(_uncovered, _uncoveredIndex, newScene);
         worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
@@ -81,6 +98,11 @@ public sealed class RenderQueue
             batch.Add(draw.world);
         }
         visibleRenderers = seen.Length;
+
+        var through = g.seeThrough;
+        for (int i = 0; i < through.Count; i++)
+            if (through[i].isActiveAndEnabled)
+                through[i].Emit(this, renderers, g.cullFrame);
 
         var particles = g.particles;
         for (int i = 0; i < particles.Count; i++)
@@ -111,8 +133,14 @@ public sealed class RenderQueue
 
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);
 
+    internal void AddSeeThrough(Mesh mesh, Color silhouette, Color own, in Matrix4x4 m)
+    {
+        Batch(mesh, silhouette, _silhouetteIndex, _silhouettes).Add(m);
+        Batch(mesh, own, _uncoveredIndex, _uncovered).Add(m);
+    }
+
     /// <summary>Empties last frame's batches and forgets those idle too long.</summary>
-    private void Drop(List<RenderBatch> batches, bool all)
+    private void Drop(List<RenderBatch> batches, Dictionary<(Mesh, Color), RenderBatch> index, bool all)
     {
         int kept = 0;
         for (int i = 0; i < batches.Count; i++)
@@ -123,7 +151,7 @@ public sealed class RenderQueue
             b.Clear();
             if (all || _frame - b.lastUsed > IdleFrames)
             {
-                _index.Remove((b.mesh, b.color));
+                index.Remove((b.mesh, b.color));
                 b.Drop();
                 _spare.Push(b);
             }
@@ -136,16 +164,18 @@ public sealed class RenderQueue
     /// <summary>Batches kept, drawn this frame or lately; for diagnostics.</summary>
     public int batchCount => _opaque.Count + _transparent.Count;
 
-    private RenderBatch Batch(Mesh mesh, Color color)
+    private RenderBatch Batch(Mesh mesh, Color color) => Batch(mesh, color, _index, color.a < 1 ? _transparent : _opaque);
+
+    private RenderBatch Batch(Mesh mesh, Color color, Dictionary<(Mesh, Color), RenderBatch> index, List<RenderBatch> list)
     {
-        if (!_index.TryGetValue((mesh, color), out var batch))
+        if (!index.TryGetValue((mesh, color), out var batch))
         {
             if (!_spare.TryPop(out batch))
                 batch = new RenderBatch(this, _arrays, _shadowDisc);
             batch.Reuse(mesh, color);
             batch.lastUsed = _frame;
-            _index[(mesh, color)] = batch;
-            (color.a < 1 ? _transparent : _opaque).Add(batch);
+            index[(mesh, color)] = batch;
+            list.Add(batch);
         }
         return batch;
     }

@@ -18,6 +18,7 @@ public sealed class SceneGraphics
     internal readonly List<Camera> cameras = new();
     internal readonly List<Light> lights = new();
     internal readonly List<BlobShadow> shadows = new();
+    internal readonly List<SeeThrough> seeThrough = new();
     internal readonly List<Canvas> canvases = new();
     internal readonly List<ParticleBurst> particles = new();
     internal readonly List<WheelEffects> wheelEffects = new();

@@ -39,6 +39,8 @@ public static class CarTemplates
         var car = Build("PlayerCar", meshes, sounds, PlayerColor, isBot: false);
         car.AddComponent<CarUserControl>();
         car.AddComponent<CarControllerMine>().death = DeathEffects.Carried(car, Bursts.CarExplosion());
+        // Drawn through what hides it: a bot car in front, the floor it drops through.
+        car.AddComponent<SeeThrough>().color = UiKit.Gold with { a = 0.7f };
         return car;
     }
 

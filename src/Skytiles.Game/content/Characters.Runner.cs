@@ -53,6 +53,8 @@ public static partial class Characters
         var hint = HoldHint(runner);
 
         BuildModel(index).transform.SetParent(runner.transform, false);
+        // Drawn through what hides it (a bot in front, the floor it drops through), in the YOU tag's gold.
+        runner.AddComponent<SeeThrough>().color = UiKit.Gold with { a = 0.7f };
         var shadow = runner.AddComponent<BlobShadow>();
         shadow.radius = 0.4f;
 

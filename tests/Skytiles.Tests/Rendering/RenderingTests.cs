@@ -143,6 +143,69 @@ public class RenderingTests
         Assert.False(frustum.Intersects(over, Vector3.One * 0.01f));
     }
 
+    // A runner of two parts, a carried tile on it, and something in the camera's way: the silhouettes and their
+    // own colours again cover the whole tree in view, in the frame's matrices, besides the usual draws.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_seen_through_others_gives_silhouettes_of_its_parts_in_view(bool inView)
+    {
+        var world = new World();
+        Camera camera = null!;
+        var body = Meshes.Box(new Vector3(0.5f, 1, 0.5f));
+        var head = Meshes.Sphere(0.3f, 8, 6);
+        var gold = new Color(1, 0.8f, 0.15f, 0.6f);
+        world.LoadScene(s =>
+        {
+            camera = s.Add(new GameObject("Camera")).AddComponent<Camera>();
+            camera.transform.position = new Vector3(0, 2, -8);
+            var runner = new GameObject("Runner");
+            runner.transform.position = inView ? Vector3.Zero : new Vector3(0, 0, -20);
+            var r = runner.AddComponent<MeshRenderer>();
+            r.mesh = body;
+            r.sharedMaterial = new Material("body", Color.blue);
+            runner.AddComponent<SeeThrough>().color = gold;
+            var top = new GameObject("Head");
+            top.transform.SetParent(runner.transform, false);
+            top.transform.localPosition = new Vector3(0, 1.2f, 0);
+            var h = top.AddComponent<MeshRenderer>();
+            h.mesh = head;
+            h.sharedMaterial = new Material("skin", Color.red);
+            var tile = new GameObject("Tile");
+            tile.transform.SetParent(top.transform, false);
+            var t = tile.AddComponent<MeshRenderer>();
+            t.mesh = body;
+            t.sharedMaterial = new Material("tile", Color.white);
+            var hidden = new GameObject("Off");
+            hidden.transform.SetParent(runner.transform, false);
+            var o = hidden.AddComponent<MeshRenderer>();
+            o.mesh = head;
+            o.sharedMaterial = new Material("off", Color.black);
+            hidden.SetActive(false);
+            s.Add(runner);
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 1, -4);
+            var w = wall.AddComponent<MeshRenderer>();
+            w.mesh = body;
+            w.sharedMaterial = new Material("wall", new Color(0.5f, 0.5f, 0.5f));
+            s.Add(wall);
+        });
+        camera.transform.LookAt(Vector3.Zero);
+
+        var queue = new RenderQueue();
+        queue.Build(world.scene, camera, 1);
+
+        int parts = inView ? 3 : 0;
+        Assert.Equal(parts, queue.silhouettes.Sum(b => b.count));
+        Assert.All(queue.silhouettes.Where(b => b.count > 0), b => Assert.Equal(gold, b.color));
+        var own = queue.uncovered.Where(b => b.count > 0).Select(b => (b.mesh, b.color, b.count)).OrderBy(p => p.color.r).ThenBy(p => p.color.b).ToArray();
+        Assert.Equal(inView ? [(body, Color.blue, 1), (head, Color.red, 1), (body, Color.white, 1)] : Array.Empty<(Mesh, Color, int)>(), own);
+        // The ordinary pass still draws them (and the wall) as ever.
+        Assert.Equal(parts + 1, queue.opaque.Sum(b => b.count));
+        if (inView)
+            Assert.Equal(world.scene.Find("Head")!.transform.localToWorldMatrix, queue.uncovered.First(b => b.count > 0 && b.mesh == head).transforms[0]);
+    }
+
     [Fact]
     public void Multiplying_two_colours_tints_component_by_component()
     {
