@@ -22,6 +22,12 @@ public sealed class Canvas : Component
     public Vector3 followOffset = new(0, 2, 0);
     public float worldScale = 0.01f;
 
+    /// <summary>
+    /// In the world, the largest share of the screen's shorter side the canvas's width may take, however close it comes
+    /// to the camera; 0 leaves its size to its distance alone.
+    /// </summary>
+    public float maxScreenShare;
+
     [NonSerialized] internal readonly List<UiItem> drawn = new();
 
     /// <summary>Its graphics in drawing order after the last layout.</summary>
@@ -65,7 +71,10 @@ public sealed class Canvas : Component
         var rt = GetComponent<RectTransform>();
         var size = rt?.sizeDelta ?? new Vector2(400, 100);
         var piv = rt?.pivot ?? new Vector2(0.5f, 0.5f);
-        var root = new UiFrame { pivot = new Vector2(p.X, p.Y), scale = new Vector2(worldScale * pixelsPerMetre), rect = new Rect(-piv * size, size) };
+        float scale = worldScale * pixelsPerMetre;
+        if (maxScreenShare > 0 && size.X > 0)
+            scale = MathF.Min(scale, maxScreenShare * Math.Min(camera.pixelWidth, camera.pixelHeight) / size.X);
+        var root = new UiFrame { pivot = new Vector2(p.X, p.Y), scale = new Vector2(scale), rect = new Rect(-piv * size, size) };
         rt?.SetFrame(root);
         UiLayout.Build(this, root);
     }

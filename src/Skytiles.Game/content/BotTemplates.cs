@@ -71,6 +71,9 @@ public static class BotTemplates
         return bot;
     }
 
+    /// <summary>The widest a bot's name tag gets on screen, as a share of the screen's shorter side.</summary>
+    public const float NameTagScreenShare = 0.22f;
+
     /// <summary>The "CanvasEnemy" name tag at <paramref name="height"/> over the bot: its first child holds the flag and the name.</summary>
     public static (Text name, Image flag) NameTag(GameObject bot, float height = 1.75f)
     {
@@ -78,6 +81,8 @@ public static class BotTemplates
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldScale = 0.008f;
+        // A bot running past the camera keeps a tag that reads, not one that covers a third of the screen.
+        canvas.maxScreenShare = NameTagScreenShare;
         canvasObject.AddComponent<RectTransform>().sizeDelta = new Vector2(200, 44);
         bot.AddComponent<TagBehindFloor>().tag = canvas;
 

@@ -8,7 +8,7 @@ namespace Skytiles.Game;
 /// The cars of the vehicle variant: a 200 kg body on layer 8 with four ray wheels, the drive model's settings,
 /// a trigger volume under it that meets the tiles, the "Explosion" child (a dust burst and a thump for every hop),
 /// an engine note that follows the revs and a skid sound and trail on every wheel. The player's car adds the
-/// input companion and its controller; a bot car adds its controller and the "CanvasEnemy" name tag.
+/// input companion, its controller and the "YOU" tag; a bot car adds its controller and the "CanvasEnemy" name tag.
 /// </summary>
 public static class CarTemplates
 {
@@ -41,6 +41,7 @@ public static class CarTemplates
         car.AddComponent<CarControllerMine>().death = DeathEffects.Carried(car, Bursts.CarExplosion());
         // Drawn through what hides it: a bot car in front, the floor it drops through.
         car.AddComponent<SeeThrough>().color = UiKit.Gold with { a = 0.7f };
+        YouMarker(car, new Vector3(0, 2.2f, 0), upright: true);
         return car;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skytiles.Engine;
 
 namespace Skytiles.Game;
@@ -32,7 +33,26 @@ public sealed class CarsContent
         foreach (var text in canvas.GetComponentsInChildren<Text>(true))
             if (text.gameObject.name == MatchUi.HintName)
                 text.text = Hint;
+        FallBanner(canvas.transform);
     }
+
+    /// <summary>What the screen says while the player's car falls past the floors to its end.</summary>
+    private static void FallBanner(Transform canvas)
+    {
+        var root = UiKit.Element(canvas, "CarFall", Vector2.Zero, Vector2.Zero);
+        root.GetComponent<RectTransform>()!.Stretch();
+        var banner = root.AddComponent<CarFallBanner>();
+        banner.panel = UiKit.Panel(root.transform, "Banner", new Color(0.05f, 0.06f, 0.14f, 0.45f), shown: false);
+        var panel = banner.panel.transform;
+        UiKit.Label(panel, "Out", FallHeadline, new Vector2(0, 330), new Vector2(1000, 200), 150, UiKit.Gold).outlineWidth = 10;
+        UiKit.Label(panel, "Caption", "YOUR PLACE", new Vector2(-90, 130), new Vector2(520, 110), 66, Color.white, TextAnchor.MiddleRight);
+        UiKit.Label(panel, "Hash", "#", new Vector2(220, 130), new Vector2(80, 130), 96, UiKit.Gold, TextAnchor.MiddleRight);
+        banner.place = UiKit.Label(panel, "Place", "", new Vector2(340, 130), new Vector2(160, 130), 96, UiKit.Gold, TextAnchor.MiddleLeft);
+        foreach (var graphic in panel.GetComponentsInChildren<Graphic>(true))
+            graphic.raycastTarget = false;
+    }
+
+    public const string FallHeadline = "OUT!";
 
     public const string Hint = "DRAG OR ARROWS TO DRIVE\nTILES YOU TOUCH FALL";
 }

@@ -49,7 +49,7 @@ public static partial class Characters
         holder.transform.localScale = CarriedTiles.HolderScale;
         holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
         StackView.On(runner, holder);
-        YouMarker(runner);
+        TemplateParts.YouMarker(runner, new Vector3(0, 2.05f, 0));
         var hint = HoldHint(runner);
 
         BuildModel(index).transform.SetParent(runner.transform, false);
@@ -63,19 +63,6 @@ public static partial class Characters
         controller.holdHint = hint;
         controller.death = DeathEffects.Carried(runner, BuildDeathEffect(look));
         return runner;
-    }
-
-    /// <summary>The "YOU" tag over the player's head, in the gold of the game's own labels, unlike the bots' dark name tags.</summary>
-    private static void YouMarker(GameObject runner)
-    {
-        var marker = TemplateParts.Child(runner, "YouMarker", new Vector3(0, 2.05f, 0));
-        var canvas = marker.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldScale = 0.008f;
-        marker.AddComponent<RectTransform>().sizeDelta = new Vector2(104, 46);
-        var back = UiKit.Box(marker.transform, "Back", Vector2.Zero, new Vector2(104, 46), UiKit.Gold);
-        back.raycastTarget = false;
-        UiKit.Label(back.transform, "You", "YOU", Vector2.Zero, new Vector2(104, 46), 32, Color.FromBytes(30, 36, 70)).outline = false;
     }
 
     /// <summary>

@@ -24,4 +24,27 @@ internal static class TemplateParts
         renderer.sharedMaterial = material;
         return child;
     }
+
+    /// <summary>
+    /// The "YOU" tag over the player's runner or car, in the gold of the game's own labels, unlike the bots' dark name
+    /// tags. With <paramref name="upright"/> it rides at <paramref name="offset"/> above the owner's position whichever
+    /// way the owner is turned (a car rolls in the air); otherwise it is placed in the owner's own frame.
+    /// </summary>
+    public static GameObject YouMarker(GameObject owner, Vector3 offset, bool upright = false)
+    {
+        var marker = Child(owner, "YouMarker", offset);
+        var canvas = marker.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.worldScale = 0.008f;
+        if (upright)
+        {
+            canvas.followTarget = owner.transform;
+            canvas.followOffset = offset;
+        }
+        marker.AddComponent<RectTransform>().sizeDelta = new Vector2(104, 46);
+        var back = UiKit.Box(marker.transform, "Back", Vector2.Zero, new Vector2(104, 46), UiKit.Gold);
+        back.raycastTarget = false;
+        UiKit.Label(back.transform, "You", "YOU", Vector2.Zero, new Vector2(104, 46), 32, Color.FromBytes(30, 36, 70)).outline = false;
+        return marker;
+    }
 }
