@@ -29,6 +29,7 @@ public sealed partial class BattleController
     [NonSerialized] private bool _resultsShown;
     [NonSerialized] private bool _levelCounted;
     [NonSerialized] private int _shownGold = -1;
+    [NonSerialized] private readonly Coroutine?[] _resultsFades = new Coroutine?[3];
 
     /// <summary>The player's runner fell below the floors.</summary>
     public void Death()
@@ -107,9 +108,17 @@ public sealed partial class BattleController
     {
         _resultsShown = false;
         MatchRecord.Of(world).Reopen();
-        RunRoutine(DisableC(endScreen, FadeTime));
-        RunRoutine(EnableC(startScreen, FadeTime));
-        RunRoutine(EnableC(sounds, FadeTime));
+        FadeResults(shown: false);
+    }
+
+    /// <summary>Swaps the match panel and the sound toggle for the results, or back; a swap takes over from one still fading.</summary>
+    private void FadeResults(bool shown)
+    {
+        foreach (var fade in _resultsFades)
+            StopCoroutine(fade);
+        _resultsFades[0] = StartCoroutine(shown ? DisableC(sounds, FadeTime) : EnableC(sounds, FadeTime));
+        _resultsFades[1] = StartCoroutine(shown ? DisableC(startScreen, FadeTime) : EnableC(startScreen, FadeTime));
+        _resultsFades[2] = StartCoroutine(shown ? EnableC(endScreen, FadeTime) : DisableC(endScreen, FadeTime));
     }
 
     private Collider[] ReviveArea() =>
@@ -160,9 +169,7 @@ public sealed partial class BattleController
             return false;
         _resultsShown = true;
         _reviveOffered = false;
-        RunRoutine(DisableC(sounds, FadeTime));
-        RunRoutine(DisableC(startScreen, FadeTime));
-        RunRoutine(EnableC(endScreen, FadeTime));
+        FadeResults(shown: true);
         return true;
     }
 

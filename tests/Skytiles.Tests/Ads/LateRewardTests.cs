@@ -45,7 +45,7 @@ public class LateRewardTests : ProcessStateTest
         Assert.True(m.host.RunUntil(() => overlay.canClose, 500));
         m.host.Frame();
         m.host.Tap(overlay.closeButton.GetComponent<RectTransform>()!.screenCenter);
-        Assert.True(m.host.RunUntil(() => m.bc.endScreen.gameObject.activeSelf && m.bc.endScreen.alpha >= 1, 200));
+        Assert.True(m.host.RunUntil(() => m.bc.endScreen.gameObject.activeSelf, 200));
         return m;
     }
 
@@ -74,11 +74,13 @@ public class LateRewardTests : ProcessStateTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_reward_that_comes_on_the_results_revives_until_the_payout_starts(bool collectFirst)
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    // While the results are still fading in.
+    [InlineData(1.2f, false)]
+    public void A_reward_that_comes_on_the_results_revives_until_the_payout_starts(float lateSeconds, bool collectFirst)
     {
-        var m = ClosedBeforeReward(3);
+        var m = ClosedBeforeReward(lateSeconds);
         var bc = m.bc;
         int level = m.world.Settings.GetInt(SettingsKeys.Level);
         Assert.Single(m.analytics.events, e => e.name == "level_finish");
@@ -101,6 +103,7 @@ public class LateRewardTests : ProcessStateTest
         Assert.Equal(10, m.world.scene.FindObjectOfType<PlayerController>()!.tileCount);
         m.host.RunSeconds(1);
         Assert.True(bc.startScreen.gameObject.activeSelf);
+        Assert.Equal(1, bc.startScreen.alpha, 3);
         Assert.False(bc.endScreen.gameObject.activeSelf);
         Assert.False(MatchRecord.Of(m.world).lastMatchFinished);
 
