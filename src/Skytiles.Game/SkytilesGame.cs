@@ -46,10 +46,12 @@ public static class SkytilesGame
         report["botTilesLaid"] = bots.tilesLaid;
         report["place"] = record.place;
         report["botsFinished"] = record.botsFinished;
+        report["playerFinishes"] = record.playerFinishes;
         report["tilesLaid"] = arena.tilesLaid;
         report["tilesFallen"] = arena.tilesFallen;
         report["floorReached"] = arena.floorReached;
         report["playerDied"] = arena.playerDied;
+        report["earlyFalls"] = record.earlyFalls;
         report["moneyBefore"] = record.moneyBefore;
         report["moneyAfter"] = world.Settings.GetInt(SettingsKeys.Money);
         report["offscreenButtons"] = world.GetOrAddService<OffscreenButtons>().most;

@@ -10,10 +10,14 @@ internal sealed class CommandLine
     public MatchMode mode;
     public int? seed;
     public string? dataDir;
-    public bool headless, autoplay, help, version;
+    public bool headless, help, version;
+    public PilotKind pilot;
     public float? seconds;
     public string? screenshot, report, icon;
     public int? width, height;
+
+    /// <summary>A scripted player plays (<c>--autoplay</c>).</summary>
+    public bool autoplay => pilot != PilotKind.None;
 
     public static CommandLine Parse(string[] args)
     {
@@ -27,7 +31,7 @@ internal sealed class CommandLine
             dataDir = result.GetValue(Options.Data),
             headless = result.GetValue(Options.Headless),
             seconds = result.GetValue(Options.Seconds),
-            autoplay = result.GetValue(Options.Autoplay),
+            pilot = result.GetValue(Options.Autoplay),
             screenshot = result.GetValue(Options.Screenshot),
             report = result.GetValue(Options.Report),
             width = result.GetValue(Options.Width),
@@ -55,5 +59,8 @@ internal sealed class CommandLine
         return text.ToString();
     }
 }
+
+/// <summary>Who plays: a person, the pilot that reads the game's state, or the one limited to what a person sees.</summary>
+internal enum PilotKind { None, State, Human }
 
 internal sealed class UsageException(string message) : Exception(message);

@@ -58,7 +58,19 @@ internal static class Options
             : null,
     };
 
-    public static readonly Option<bool> Autoplay = Flag("--autoplay", "a scripted player plays the whole loop through the same input path as a person");
+    public static readonly Option<PilotKind> Autoplay = new("--autoplay")
+    {
+        HelpName = "human",
+        Description = "a scripted player plays the whole loop through the same input path as a person: given alone, one that reads "
+            + "the game's state; 'human', one that sees only what the camera shows and acts 250 ms after it",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r => r.Tokens.Count == 0 ? PilotKind.State : r.Tokens[0].Value switch
+        {
+            "human" => PilotKind.Human,
+            "state" => PilotKind.State,
+            var p => Fail(r, $"--autoplay takes human or nothing, not '{p}'", PilotKind.State),
+        },
+    };
 
     public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "save the last frame as PNG before exit (window mode)");
 

@@ -92,12 +92,17 @@ void FirstFrame(World w)
 
 var clock = Stopwatch.StartNew();
 
-var pilot = options.autoplay ? new Skytiles.Autoplay.Autopilot(seed) : null;
+Action<World>? pilot = options.pilot switch
+{
+    PilotKind.State => new Skytiles.Autoplay.Autopilot(seed).Step,
+    PilotKind.Human => new Skytiles.Autoplay.HumanPilot(seed).Step,
+    _ => null,
+};
 int exitCode = 0;
 if (options.headless)
 {
     SkytilesGame.Setup(world, gameOptions);
-    var host = new HeadlessHost(world) { BeforeFrame = pilot is null ? null : pilot.Step };
+    var host = new HeadlessHost(world) { BeforeFrame = pilot };
     float limit = options.seconds ?? float.PositiveInfinity;
     while (world.Time.unscaledTime < limit - 1e-4f && !stop.requested)
     {
@@ -115,7 +120,7 @@ else
             SkytilesGame.Setup(w, gameOptions);
             w.LoadPendingScene();
         }
-        if (!WindowMode.Run(world, options, screenshot, pilot is null ? null : pilot.Step, Prepare, FirstFrame, () => stop.requested))
+        if (!WindowMode.Run(world, options, screenshot, pilot, Prepare, FirstFrame, () => stop.requested))
             exitCode = 1;
     }
     catch (NoDisplayException e)

@@ -22,6 +22,7 @@ internal static class RunReport
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
             ["firstFrameMs"] = double.IsFinite(firstFrameMs) && firstFrameMs >= 0 ? Math.Round(firstFrameMs, 1) : -1,
             ["version"] = GameVersion.text,
+            ["pilot"] = options.pilot.ToString().ToLowerInvariant(),
         };
         SkytilesGame.FillReport(world, report);
         report["exceptions"] = world.exceptionCount;

@@ -57,6 +57,7 @@ public static class MatchScene
 
         var watch = new GameObject("PlayerFloorWatch");
         watch.AddComponent<PlayerFloorWatch>();
+        watch.AddComponent<EarlyFallWatch>();
         scene.Add(watch);
     }
 

@@ -145,6 +145,7 @@ public sealed partial class BattleController
     {
         if (!BeginResults())
             return;
+        MatchRecord.Of(world).playerFinishes++;
         int f = botsFinished;
         ShowResults(f + 1, MatchRewards.RankReward(f));
         if (CountLevel())

@@ -20,6 +20,12 @@ public sealed class MatchRecord
     /// <summary>Race bots past the finish when the last match's results came up (0 after an arena match or before any).</summary>
     public int botsFinished;
 
+    /// <summary>Races of the whole run that the player's runner finished.</summary>
+    public int playerFinishes;
+
+    /// <summary>Matches of the whole run whose player dropped through its floor within 5 s of "GO!" (<see cref="EarlyFallWatch"/>).</summary>
+    public int earlyFalls;
+
     /// <summary>The saved money when the session began.</summary>
     public int moneyBefore;
 

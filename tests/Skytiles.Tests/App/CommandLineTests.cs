@@ -18,6 +18,14 @@ public class CommandLineTests
         Assert.Equal(("a.png", "r.json", 720, 1280), (o.screenshot, o.report, o.width, o.height));
     }
 
+    [Theory]
+    [InlineData("State", "--autoplay")]
+    [InlineData("State", "--autoplay", "--headless")]
+    [InlineData("Human", "--autoplay", "human")]
+    [InlineData("Human", "--autoplay=human")]
+    [InlineData("None", "--headless")]
+    public void Autoplay_picks_the_pilot(string pilot, params string[] args) => Assert.Equal(pilot, CommandLine.Parse(args).pilot.ToString());
+
     [Fact]
     public void No_options_give_the_defaults()
     {
@@ -51,6 +59,7 @@ public class CommandLineTests
     [InlineData("--report needs a value", "--report", "--headless")]
     [InlineData("--data must not be empty", "--data", "")]
     [InlineData("--screenshot must not be empty", "--screenshot", "")]
+    [InlineData("--autoplay takes human or nothing, not 'robot'", "--autoplay", "robot")]
     public void Bad_options_say_what_is_wrong(string message, params string[] args) =>
         Assert.Equal(message, Assert.Throws<UsageException>(() => CommandLine.Parse(args)).Message);
 
