@@ -4,15 +4,16 @@ using static Raylib_cs.Raylib;
 namespace Skytiles.Raylib;
 
 /// <summary>
-/// The shipped TTF rasterised at a few pixel sizes on demand; text is drawn from the nearest size at or above
-/// the one asked for, so it stays sharp when scaled.
+/// The shipped TTF at a few pixel sizes, rasterised ahead on a worker thread and uploaded on first use; text is drawn
+/// from the nearest size at or above the one asked for, so it stays sharp when scaled.
 /// </summary>
-internal sealed unsafe class Fonts : IDisposable
+internal sealed unsafe class Fonts(FontAtlases atlases) : IDisposable
 {
-    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
+    private static readonly int[] Sizes = FontAtlases.Sizes;
     private readonly Font?[] _loaded = new Font?[Sizes.Length];
-    private readonly string _path = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
-    private readonly int[] _codepoints = Codepoints();
+
+    /// <summary>Starts rasterising the shipped font at every size (no window needed yet).</summary>
+    public static FontAtlases Rasterise() => new(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf"), Codepoints());
 
     // Latin-1, Latin Extended-A and Cyrillic cover the names the game shows; a few symbols serve buttons and ratings.
     private static int[] Codepoints()
@@ -34,7 +35,8 @@ internal sealed unsafe class Fonts : IDisposable
             i++;
         if (_loaded[i] is not { } font)
         {
-            font = File.Exists(_path) ? LoadFontEx(_path, Sizes[i], _codepoints, _codepoints.Length) : GetFontDefault();
+            if (!atlases.TryTake(i, out font))
+                font = GetFontDefault();
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             _loaded[i] = font;
         }
@@ -43,6 +45,7 @@ internal sealed unsafe class Fonts : IDisposable
 
     public void Dispose()
     {
+        atlases.Dispose();
         foreach (var f in _loaded)
             if (f is { } font && font.Texture.Id != GetFontDefault().Texture.Id)
                 UnloadFont(font);

@@ -10,7 +10,7 @@ namespace Skytiles.Raylib;
 /// </summary>
 public sealed unsafe class Presenter : IDisposable
 {
-    private readonly Fonts _fonts = new();
+    private readonly Fonts _fonts;
     private readonly Textures _textures = new();
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui;
@@ -18,7 +18,17 @@ public sealed unsafe class Presenter : IDisposable
     private readonly SaveNotice _notice = new();
     private string? _capture;
 
-    public Presenter() => _ui = new UiRenderer(_fonts, _textures);
+    public Presenter()
+        : this(Fonts.Rasterise())
+    {
+    }
+
+    /// <summary>A presenter drawing with fonts whose rasterising began earlier (while the window opened).</summary>
+    internal Presenter(FontAtlases fonts)
+    {
+        _fonts = new Fonts(fonts);
+        _ui = new UiRenderer(_fonts, _textures);
+    }
 
     /// <summary>Renderers drawn in the last frame (after frustum culling).</summary>
     public int visibleRenderers => _scene.queue.visibleRenderers;

@@ -19,6 +19,7 @@ public static class WindowHost
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = WindowShape.Initial(options);
         var preparing = WorldStart.Begin(world, options.prepare);
+        var fonts = Fonts.Rasterise();
         NativeWindow.Open(width, height, options.title);
         try
         {
@@ -26,6 +27,7 @@ public static class WindowHost
         }
         catch
         {
+            fonts.Dispose();
             NativeWindow.Close();
             throw;
         }
@@ -34,7 +36,7 @@ public static class WindowHost
         var opened = WindowShape.Apply(options, world.Settings);
         try
         {
-            using var presenter = new Presenter();
+            using var presenter = new Presenter(fonts);
             var clicks = X11Clicks.TryOpen();
             world.DrawHook = presenter.Draw;
             Loop(world, options, presenter, opened, clicks);
