@@ -168,6 +168,27 @@ public static class Meshes
         return b.Build($"Disc({radius})");
     }
 
+    /// <summary>
+    /// A flat chevron in the xz plane facing +y, pointing along +z: <paramref name="width"/> across its two arms,
+    /// <paramref name="length"/> from tip to the arms' ends, each arm <paramref name="thickness"/> deep along z.
+    /// </summary>
+    public static Mesh Chevron(float width, float length, float thickness)
+    {
+        var b = new MeshBuilder();
+        float tip = length / 2, half = width / 2;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Face(
+            [
+                new Vector3(0, 0, tip),
+                new Vector3(side * half, 0, tip - length + thickness),
+                new Vector3(side * half, 0, tip - length),
+                new Vector3(0, 0, tip - thickness),
+            ], Vector3.UnitY);
+        }
+        return b.Build($"Chevron({width}, {length}, {thickness})");
+    }
+
     /// <summary>One mesh from several placed and tinted parts (vertex colours carry the tints).</summary>
     public static Mesh Merge(string name, params ReadOnlySpan<MeshPart> parts)
     {

@@ -32,7 +32,10 @@ public static class MatchScene
         generator.Validate();
         scene.Add(generator.gameObject);
         if (raceRoster is not null)
+        {
             scene.Add(raceRoster);
+            scene.Add(RaceTrack.Arrows(generator));
+        }
 
         // The vehicle variant runs where the scene holds the player's car: it places itself once the floors are built.
         scene.Add(cars is null ? PlayerSpawnPoint().gameObject : cars.PlayerCar());

@@ -37,6 +37,31 @@ public static class RaceTrack
         return TileTemplate.Build(Meshes.HexPrism(radius, thickness), Meshes.Disc(radius, 6), new Material("Track", Color.white), radius, thickness);
     }
 
+    private const int ArrowCount = 4;
+    private static readonly Color ArrowColor = new(1, 1, 1, 0.9f);
+
+    /// <summary>Chevrons that run ahead of the player's runner along the track's centre line, showing where it goes.</summary>
+    public static GameObject Arrows(GridGenerator generator)
+    {
+        var guide = new GameObject("TrackArrows");
+        var arrows = guide.AddComponent<TrackArrows>();
+        arrows.GD = generator;
+        arrows.arrows = new Transform[ArrowCount];
+        var mesh = Meshes.Chevron(3.6f, 2.2f, 0.8f);
+        var material = new Material("Arrow", ArrowColor);
+        for (int i = 0; i < ArrowCount; i++)
+        {
+            var arrow = new GameObject($"Arrow{i}");
+            var renderer = arrow.AddComponent<MeshRenderer>();
+            renderer.mesh = mesh;
+            renderer.sharedMaterial = material;
+            arrow.transform.SetParent(guide.transform, false);
+            arrow.SetActive(false);
+            arrows.arrows[i] = arrow.transform;
+        }
+        return guide;
+    }
+
     /// <summary>
     /// The roster with its spawn points, to be added to the scene after the generator so that its first frame
     /// finds the runner the track has placed; where the points stand is the track's business.
