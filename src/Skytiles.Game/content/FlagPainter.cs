@@ -30,7 +30,7 @@ internal sealed class FlagPainter
     public FlagPainter Fill(Color c) => Rect(0, 0, 1, 1, c);
 
     public FlagPainter Rect(float x0, float y0, float x1, float y1, Color c) =>
-        Shape(c, (x, y) => x >= x0 && x < x1 && y >= y0 && y < y1);
+        Shape(c, (x, y) => x >= x0 && x < x1 && y >= y0 && y < y1, x0, y0, x1, y1);
 
     /// <summary>Horizontal stripes of equal height, top first.</summary>
     public FlagPainter HStripes(params Color[] colors) => HBands(Enumerable.Repeat(1f, colors.Length).ToArray(), colors);
@@ -64,7 +64,7 @@ internal sealed class FlagPainter
     }
 
     public FlagPainter Disc(float cx, float cy, float r, Color c) =>
-        Shape(c, (x, y) => Sq((x - cx) * Aspect) + Sq(y - cy) <= r * r);
+        Shape(c, (x, y) => Sq((x - cx) * Aspect) + Sq(y - cy) <= r * r, cx - r / Aspect, cy - r, cx + r / Aspect, cy + r);
 
     /// <summary>A ring between radii r0 and r1.</summary>
     public FlagPainter Ring(float cx, float cy, float r0, float r1, Color c) =>
@@ -72,7 +72,7 @@ internal sealed class FlagPainter
         {
             float d = Sq((x - cx) * Aspect) + Sq(y - cy);
             return d >= r0 * r0 && d <= r1 * r1;
-        });
+        }, cx - r1 / Aspect, cy - r1, cx + r1 / Aspect, cy + r1);
 
     /// <summary>A straight band between two points, of the given half width.</summary>
     public FlagPainter Band(float x0, float y0, float x1, float y1, float halfWidth, Color c)
@@ -85,14 +85,15 @@ internal sealed class FlagPainter
             var ap = new Vector2(x * Aspect, y) - a;
             float t = Math.Clamp(Vector2.Dot(ap, ab) / len2, 0, 1);
             return (ap - ab * t).LengthSquared() <= halfWidth * halfWidth;
-        });
+        }, MathF.Min(x0, x1) - halfWidth / Aspect, MathF.Min(y0, y1) - halfWidth, MathF.Max(x0, x1) + halfWidth / Aspect, MathF.Max(y0, y1) + halfWidth);
     }
 
     /// <summary>An upright cross through (cx, cy) spanning the whole flag.</summary>
     public FlagPainter Cross(float cx, float cy, float halfWidth, Color c) =>
         Shape(c, (x, y) => MathF.Abs((x - cx) * Aspect) <= halfWidth || MathF.Abs(y - cy) <= halfWidth);
 
-    public FlagPainter Polygon(Color c, params Vector2[] points) => Shape(c, (x, y) => Inside(points, x, y));
+    public FlagPainter Polygon(Color c, params Vector2[] points) =>
+        Shape(c, (x, y) => Inside(points, x, y), points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
 
     /// <summary>A five-pointed star of outer radius r, one point up, turned by degrees.</summary>
     public FlagPainter Star(float cx, float cy, float r, Color c, float degrees = 0) =>
@@ -122,11 +123,16 @@ internal sealed class FlagPainter
         return pts;
     }
 
-    /// <summary>Any shape given as an inside test over (x, y) fractions.</summary>
-    public FlagPainter Shape(Color c, Func<float, float, bool> inside)
+    /// <summary>
+    /// Any shape given as an inside test over (x, y) fractions, tested only over the pixels that meet its bounds
+    /// (fractions too; a shape is never inside outside them), so a flag of fifty stars paints in a blink.
+    /// </summary>
+    public FlagPainter Shape(Color c, Func<float, float, bool> inside, float left = 0, float top = 0, float right = 1, float bottom = 1)
     {
-        for (int py = 0; py < Height; py++)
-            for (int px = 0; px < Width; px++)
+        int px0 = Math.Max(0, (int)MathF.Floor(MathF.Max(left, _clipX0) * Width)), px1 = Math.Min(Width, (int)MathF.Ceiling(MathF.Min(right, _clipX1) * Width));
+        int py0 = Math.Max(0, (int)MathF.Floor(MathF.Max(top, _clipY0) * Height)), py1 = Math.Min(Height, (int)MathF.Ceiling(MathF.Min(bottom, _clipY1) * Height));
+        for (int py = py0; py < py1; py++)
+            for (int px = px0; px < px1; px++)
             {
                 int hits = 0;
                 for (int sy = 0; sy < Samples; sy++)

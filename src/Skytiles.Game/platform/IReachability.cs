@@ -29,11 +29,29 @@ public sealed class FixedReachability(NetworkReachability state = NetworkReachab
 public sealed class OsReachability : IReachability
 {
     private volatile bool _stale = true;
-    private readonly bool _watched;
+    private bool _watched, _watching;
     private NetworkReachability _answer;
 
-    public OsReachability()
+    public NetworkReachability internetReachability
     {
+        get
+        {
+            // Watched from the first question on (a match's first ad), not from start-up: the watch opens a socket
+            // and starts the thread pool, which the menu's first frame would wait for.
+            if (!_watching)
+                Watch();
+            if (_watched && !_stale)
+                return _answer;
+            // Cleared before asking: a change reported while the system answers makes the next question ask again.
+            _stale = false;
+            _answer = Ask();
+            return _answer;
+        }
+    }
+
+    private void Watch()
+    {
+        _watching = true;
         try
         {
             NetworkChange.NetworkAddressChanged += (_, _) => _stale = true;
@@ -43,19 +61,6 @@ public sealed class OsReachability : IReachability
         catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or System.Net.Sockets.SocketException or IOException or UnauthorizedAccessException)
         {
             _watched = false;
-        }
-    }
-
-    public NetworkReachability internetReachability
-    {
-        get
-        {
-            if (_watched && !_stale)
-                return _answer;
-            // Cleared before asking: a change reported while the system answers makes the next question ask again.
-            _stale = false;
-            _answer = Ask();
-            return _answer;
         }
     }
 
