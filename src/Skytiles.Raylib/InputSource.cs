@@ -20,31 +20,38 @@ internal static class InputSource
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S),
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.F1, KeyboardKey.F1),
-        (Key.P, KeyboardKey.P), (Key.Tab, KeyboardKey.Tab),
+        (Key.P, KeyboardKey.P), (Key.Tab, KeyboardKey.Tab), (Key.F3, KeyboardKey.F3),
     ];
+
+    // Raylib queues at most 16 presses a frame.
+    private static readonly int[] Pressed = new int[16];
 
     private static readonly (PadButton button, GamepadButton rl)[] PadButtons =
     [
         (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight), (PadButton.Start, GamepadButton.MiddleRight),
     ];
 
-    /// <summary>Alt+Enter belongs to the window (fullscreen), so the game does not see that Enter.</summary>
-    public static bool altHeld => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+    /// <summary>The window's own keys: F11 and Alt+Enter, whose Enter the game does not see.</summary>
+    public static readonly FullscreenKeys Fullscreen = new();
 
     public static void Stage(InputState input, int screenHeight, bool pointer, X11Clicks? clicks)
     {
         if (pointer)
             StagePointer(input, screenHeight, clicks);
-        bool alt = altHeld;
+        int count = 0;
+        for (int code = GetKeyPressed(); code != 0 && count < Pressed.Length; code = GetKeyPressed())
+            Pressed[count++] = code;
+        var pressed = Pressed.AsSpan(0, count);
+        bool altAround = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)
+            || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt)
+            || pressed.Contains((int)KeyboardKey.LeftAlt) || pressed.Contains((int)KeyboardKey.RightAlt);
+        Fullscreen.Frame(altAround, pressed.Contains((int)KeyboardKey.Enter), IsKeyDown(KeyboardKey.Enter), pressed.Contains((int)KeyboardKey.F11));
         foreach (var (key, rl) in Keys)
-            input.SetKey(key, IsKeyDown(rl) && !(alt && key == Key.Enter));
-        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
-            foreach (var (key, rl) in Keys)
-            {
-                if ((int)rl == code && !(alt && key == Key.Enter))
-                    input.AddKeyPress(key);
-            }
+            bool games = key != Key.Enter || Fullscreen.enterIsGames;
+            input.SetKey(key, games && IsKeyDown(rl));
+            if (games && pressed.Contains((int)rl))
+                input.AddKeyPress(key);
         }
         StagePad(input);
     }

@@ -73,8 +73,6 @@ public static class WindowHost
                 shown = nowShown;
                 world.RaiseVisibility(shown);
             }
-            if (IsKeyPressed(KeyboardKey.F11) || (InputSource.altHeld && IsKeyPressed(KeyboardKey.Enter)))
-                WindowShape.ToggleFullscreen(world.Settings);
             if (IsWindowResized())
                 WindowShape.Remember(world.Settings, opened);
             world.Screen.width = GetScreenWidth();
@@ -87,6 +85,8 @@ public static class WindowHost
                 break;
             }
             InputSource.Stage(world.Input, world.Screen.height, pointer: !options.scriptedPointer, clicks);
+            if (InputSource.Fullscreen.toggle)
+                WindowShape.ToggleFullscreen(world.Settings);
             options.beforeFrame?.Invoke(world);
             if (options.capture?.Invoke(world) is string shot)
                 presenter.CaptureNextFrame(shot);

@@ -13,7 +13,7 @@ public struct Touch
 }
 
 /// <summary>Keys the game reads; a host maps its own key codes onto these.</summary>
-public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, F1, P, Tab }
+public enum Key { None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, F1, P, Tab, F3 }
 
 /// <summary>
 /// The frame's input as the game reads it. One source (the window or a script) stages the raw state;
@@ -57,6 +57,9 @@ public sealed partial class InputState
     public bool GetKey(Key key) => _keys[(int)key];
     public bool GetKeyDown(Key key) => _keyDowns[(int)key];
     public bool GetKeyUp(Key key) => _keyUps[(int)key];
+
+    /// <summary>A component that acted on this frame's press of <paramref name="key"/> takes it, so none after it acts on the same press.</summary>
+    public void Use(Key key) => _keyDowns[(int)key] = false;
 
     /// <summary>
     /// "Horizontal" (arrows left/right, A/D) or "Vertical" (arrows up/down, W/S), smoothed towards -1..1. While no

@@ -54,9 +54,7 @@ public static class MatchScene
 
         scene.Add(new GameObject("FlagsAndNames")).AddComponent<FlagsAndNames>();
 
-        var overlay = new GameObject("FPSDisplay");
-        overlay.AddComponent<FPSDisplay>();
-        scene.Add(overlay);
+        FrameTimeOverlay.Add(scene);
 
         var watch = new GameObject("PlayerFloorWatch");
         watch.AddComponent<PlayerFloorWatch>();

@@ -95,8 +95,8 @@ public static class MatchUi
         var size = new Vector2(620, 150);
         var on = UiKit.Button(card, "SoundOn", "SOUND: ON", new Vector2(0, 150), size, Go, bc.DisableSound, 68);
         var off = UiKit.Button(card, "SoundOff", "SOUND: OFF", new Vector2(0, 150), size, Off, bc.EnableSound, 68);
-        SoundDeviceBadge.On(on);
-        SoundDeviceBadge.On(off);
+        SoundBadges.On(on, size);
+        SoundBadges.On(off, size);
         bc.soundOn = on.gameObject;
         bc.soundOff = off.gameObject;
         var rate = UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);

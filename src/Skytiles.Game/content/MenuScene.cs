@@ -45,6 +45,7 @@ public static class MenuScene
         BuildShopCues(canvas.transform, menu, models);
         scene.Add(root);
         scene.Add(canvas.gameObject);
+        FrameTimeOverlay.Add(scene);
     }
 
     private static GameObject Sun()
@@ -81,10 +82,11 @@ public static class MenuScene
         UiKit.Box(canvas, "MoneyCoin", new Vector2(160, 870), new Vector2(80, 80), Color.white, CoinTemplate.Picture);
         menu.moneyDisplay = UiKit.Label(canvas, "Money", "0", new Vector2(340, 870), new Vector2(260, 100), 68, UiKit.Gold, TextAnchor.MiddleLeft);
 
-        var on = UiKit.Button(canvas, "SoundOn", "SOUND: ON", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Blue, menu.DisableSound, 48);
-        var off = UiKit.Button(canvas, "SoundOff", "SOUND: OFF", new Vector2(-330, 870), new Vector2(340, 110), UiKit.Grey, menu.EnableSound, 48);
-        SoundDeviceBadge.On(on);
-        SoundDeviceBadge.On(off);
+        var soundSize = new Vector2(340, 110);
+        var on = UiKit.Button(canvas, "SoundOn", "SOUND: ON", new Vector2(-330, 870), soundSize, UiKit.Blue, menu.DisableSound, 48);
+        var off = UiKit.Button(canvas, "SoundOff", "SOUND: OFF", new Vector2(-330, 870), soundSize, UiKit.Grey, menu.EnableSound, 48);
+        SoundBadges.On(on, soundSize);
+        SoundBadges.On(off, soundSize);
         menu.soundOn = on.gameObject;
         menu.soundOff = off.gameObject;
 

@@ -4,7 +4,8 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// A shown ad of the local network, over the whole screen: a countdown in real seconds, then a close button;
-/// a tap on its picture is a click. While it is up the game underneath is paused, as a phone ad pauses it.
+/// a tap on its picture is a click. While it is up the game underneath is paused, as a phone ad pauses it. Esc (a
+/// pad's B) closes it once the close button is up, as the button would.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -50,8 +51,18 @@ public sealed class AdOverlay : Component
 
     protected override void Update()
     {
-        if (_closed || _done)
+        if (_closed)
             return;
+        if (_done)
+        {
+            var input = world.Input;
+            if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B))
+            {
+                input.Use(Key.Escape);
+                Close();
+            }
+            return;
+        }
         _left -= Time.unscaledDeltaTime;
         if (_left > 0)
         {

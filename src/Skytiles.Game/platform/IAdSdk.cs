@@ -58,4 +58,7 @@ public interface IAdSdk
     bool IsRewardedAdReady(string adUnitId);
 
     void ShowRewardedAd(string adUnitId);
+
+    /// <summary>True while a full-screen ad covers the game: the screen and the keys are the ad's.</summary>
+    bool IsFullScreenAdShowing();
 }

@@ -76,6 +76,8 @@ public sealed partial class LocalAdNetwork : IAdSdk
 
     public bool IsRewardedAdReady(string adUnitId) => Find(adUnitId)?.state == SlotState.Ready;
 
+    public bool IsFullScreenAdShowing() => overlay is not null;
+
     public void ShowInterstitial(string adUnitId) => Show(SlotFor(adUnitId, AdFormat.Interstitial));
 
     public void ShowRewardedAd(string adUnitId) => Show(SlotFor(adUnitId, AdFormat.Rewarded));

@@ -24,6 +24,9 @@ public static class SettingsKeys
     /// <summary>Ad consent answer: 1 given, 2 refused, 0 not asked.</summary>
     public const string Consent1 = "Consent1";
 
+    /// <summary>1 while the frame-time overlay is shown (F3); hidden when missing.</summary>
+    public const string FrameTimes = "FrameTimes";
+
     /// <summary>1 once the player has sent a rating.</summary>
     public const string RateBtn = "RateBtn";
 

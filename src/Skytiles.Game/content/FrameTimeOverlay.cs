@@ -1,0 +1,18 @@
+using Skytiles.Engine;
+
+namespace Skytiles.Game;
+
+/// <summary>The frame-time overlay of a scene, with the key that shows it.</summary>
+public static class FrameTimeOverlay
+{
+    public const string Name = "FPSDisplay";
+
+    public static void Add(Scene scene)
+    {
+        var overlay = new GameObject(Name);
+        overlay.AddComponent<FPSDisplay>();
+        overlay.SetActive(false);
+        scene.Add(overlay);
+        scene.Add(new GameObject("FrameTimeSwitch")).AddComponent<FrameTimeSwitch>().overlay = overlay;
+    }
+}
