@@ -111,6 +111,31 @@ public class LessonTests : ProcessStateTest
     }
 
     [Fact]
+    public void Tiles_lost_in_a_bump_are_not_a_bridge()
+    {
+        Go();
+        var lesson = Lesson!;
+        var runner = Runner;
+        _host.PointerDown(_press);
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = new GameObject("Given");
+            tile.AddComponent<Rigidbody>().isKinematic = true;
+            tile.AddComponent<BoxCollider>();
+            _world.scene.Add(tile);
+            runner.CollectTileOnSpawn(tile);
+        }
+        _host.RunFrames(2);
+
+        runner.RemoveTileOnCollision();
+        _host.RunFrames(5);
+
+        Assert.Equal(1, runner.tileCount);
+        Assert.NotEqual(LessonStep.Done, lesson.step);
+        Assert.False(_store.HasKey(SettingsKeys.Lesson));
+    }
+
+    [Fact]
     public void The_race_words_the_lesson_for_turning_and_the_cars_have_none()
     {
         Go(MatchMode.Race, seed: 4);
