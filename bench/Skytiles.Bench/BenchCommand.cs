@@ -7,6 +7,7 @@ internal static class BenchCommand
     {
         ["physics"] = PhysicsBench.Run,
         ["draw"] = DrawBench.Run,
+        ["played"] = PlayedDrawBench.Run,
         ["frame"] = FrameBench.Run,
         ["build"] = BuildBench.Run,
         ["soak"] = SoakBench.Run,
