@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Skytiles.Raylib;
 
 /// <summary>
-/// Instanced drawing with one directional light and a sky/ground ambient, lit per vertex:
-/// the meshes are flat-shaded and low-poly, and software GL pays per pixel, not per vertex.
+/// Instanced drawing with the sun, a hemisphere ambient (sky above, bounced light below) and the sky's haze, lit
+/// per vertex: the meshes are flat-shaded and low-poly, and software GL pays per pixel, not per vertex. Only the
+/// sun's shadow is looked up per pixel, and only on faces the sun reaches.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -15,33 +16,92 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        // The same place in every shader that draws instances: the meshes' vertex arrays are shared between them.
+        layout(location = 12) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        out vec4 fragColor;
+        uniform vec3 ground;
+        uniform mat4 shadowMatrix;
+        uniform vec3 eye;
+        uniform vec4 haze;      // start, 1 / (end - start), most, share this batch takes
+        uniform vec3 depthHaze; // top, 1 / (top - bottom), most
+        uniform float shadowReach;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 nadir;
+        out vec3 vAmbient;
+        out vec3 vDirect;
+        out vec3 vShadow;
+        out vec4 vHaze;
+        out float vAlpha;
+        out float vShadowFade;
+        vec3 sky(float y)
+        {
+            float a = min(abs(y), 1.0);
+            return mix(horizon, y >= 0.0 ? zenith : nadir, a * a * (3.0 - 2.0 * a));
+        }
         void main()
         {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            float direct = max(dot(n, -lightDir), 0.0);
-            float sky = 0.75 + 0.25 * n.y;
-            vec3 lit = ambient * sky + lightColor * direct;
             vec4 base = colDiffuse * vertexColor;
-            fragColor = vec4(base.rgb * lit, base.a);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            vAmbient = base.rgb * mix(ground, ambient, 0.5 + 0.5 * n.y);
+            vDirect = base.rgb * lightColor * max(dot(n, -lightDir), 0.0);
+            // Looked up a little off the surface, so a face never shadows itself.
+            vShadow = (shadowMatrix * vec4(world.xyz + n * 0.05, 1.0)).xyz;
+            vec3 look = world.xyz - eye;
+            float d = max(length(look), 1e-4);
+            vShadowFade = clamp((shadowReach - d) * 0.125, 0.0, 1.0);
+            float far = clamp((d - haze.x) * haze.y, 0.0, 1.0) * haze.z;
+            float deep = clamp((depthHaze.x - world.y) * depthHaze.y, 0.0, 1.0) * depthHaze.z;
+            vHaze = vec4(sky(look.y / d), (1.0 - (1.0 - far) * (1.0 - deep)) * haze.w);
+            vAlpha = base.a;
+            gl_Position = mvp * world;
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec4 fragColor;
+        in vec3 vAmbient;
+        in vec3 vDirect;
+        in vec3 vShadow;
+        in vec4 vHaze;
+        in float vAlpha;
+        in float vShadowFade;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexels;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        // Four texels round the point, each compared, blended by where the point falls between them.
+        float sunlit(vec3 p)
+        {
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            vec2 t = p.xy * shadowTexels - 0.5;
+            vec2 f = fract(t);
+            float s = 1.0 / shadowTexels;
+            vec2 c = (floor(t) + 0.5) * s;
+            float z = p.z - 0.001;
+            float a = step(z, texture(shadowMap, c).r);
+            float b = step(z, texture(shadowMap, c + vec2(s, 0.0)).r);
+            float e = step(z, texture(shadowMap, c + vec2(0.0, s)).r);
+            float g = step(z, texture(shadowMap, c + vec2(s, s)).r);
+            return mix(mix(a, b, f.x), mix(e, g, f.x), f.y);
+        }
+        void main()
+        {
+            vec3 direct = vDirect;
+            if (vShadowFade > 0.0 && vDirect.r + vDirect.g + vDirect.b > 0.004)
+                direct *= 1.0 - 0.7 * vShadowFade * (1.0 - sunlit(vShadow));
+            finalColor = vec4(mix(vAmbient + direct, vHaze.rgb, vHaze.a), vAlpha);
+        }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient;
+    private readonly int _lightDir, _lightColor, _ambient, _ground, _shadowMatrix, _shadowMap, _shadowTexels, _shadowReach;
+    private readonly int _eye, _haze, _depthHaze, _zenith, _horizon, _nadir;
+    private Vector4 _haze4;
 
     public LitShader()
     {
@@ -51,24 +111,80 @@ internal sealed unsafe class LitShader : IDisposable
         _lightDir = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambient");
+        _ground = GetShaderLocation(Shader, "ground");
+        _shadowMatrix = GetShaderLocation(Shader, "shadowMatrix");
+        _shadowMap = GetShaderLocation(Shader, "shadowMap");
+        _shadowTexels = GetShaderLocation(Shader, "shadowTexels");
+        _shadowReach = GetShaderLocation(Shader, "shadowReach");
+        _eye = GetShaderLocation(Shader, "eye");
+        _haze = GetShaderLocation(Shader, "haze");
+        _depthHaze = GetShaderLocation(Shader, "depthHaze");
+        _zenith = GetShaderLocation(Shader, "zenith");
+        _horizon = GetShaderLocation(Shader, "horizon");
+        _nadir = GetShaderLocation(Shader, "nadir");
         material = LoadMaterialDefault();
         material.Shader = Shader;
     }
 
     public Shader Shader { get; }
 
-    /// <summary>The one material every batch is drawn with; its diffuse colour is set per batch.</summary>
+    /// <summary>A material drawing with this shader, for Raylib's own instanced draw; its diffuse colour is set per batch.</summary>
     public Material material;
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    public void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) =>
+        SetLight(direction, color, ambient, ambient * 0.7f);
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 ground)
     {
         direction = Vector3.Normalize(direction);
         SetShaderValue(Shader, _lightDir, &direction, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _lightColor, &color, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ground, &ground, ShaderUniformDataType.Vec3);
     }
 
-    public void SetColor(Raylib_cs.Color color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    /// <summary>The sun's shadow map, its texture unit, and how far from the eye it reaches (0: no shadows).</summary>
+    public void SetShadows(in Matrix4x4 worldToShadow, int unit, int texels, float reach)
+    {
+        SetShaderValueMatrix(Shader, _shadowMatrix, Matrix4x4.Transpose(worldToShadow));
+        SetShaderValue(Shader, _shadowMap, &unit, ShaderUniformDataType.Int);
+        float size = texels;
+        SetShaderValue(Shader, _shadowTexels, &size, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowReach, &reach, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The eye and the sky the haze fades to; a null atmosphere draws without haze.</summary>
+    public void SetAtmosphere(Vector3 eye, Engine.Atmosphere? sky)
+    {
+        SetShaderValue(Shader, _eye, &eye, ShaderUniformDataType.Vec3);
+        var depth = Vector3.Zero;
+        _haze4 = Vector4.Zero;
+        if (sky is not null)
+        {
+            _haze4 = new Vector4(sky.hazeStart, 1 / MathF.Max(1e-3f, sky.hazeEnd - sky.hazeStart), sky.hazeMax, 1);
+            depth = new Vector3(sky.depthTop, 1 / MathF.Max(1e-3f, sky.depthTop - sky.depthBottom), sky.depthHaze);
+            SetColor(_zenith, sky.zenith);
+            SetColor(_horizon, sky.horizon);
+            SetColor(_nadir, sky.nadir);
+        }
+        SetShaderValue(Shader, _depthHaze, &depth, ShaderUniformDataType.Vec3);
+        SetHazeShare(1);
+    }
+
+    /// <summary>How much of the haze what is drawn next takes (the backdrop less, silhouettes none).</summary>
+    public void SetHazeShare(float share)
+    {
+        var h = _haze4 with { W = _haze4.W > 0 ? share : 0 };
+        SetShaderValue(Shader, _haze, &h, ShaderUniformDataType.Vec4);
+    }
+
+    private void SetColor(int location, Engine.Color c)
+    {
+        var v = new Vector3(c.r, c.g, c.b);
+        SetShaderValue(Shader, location, &v, ShaderUniformDataType.Vec3);
+    }
 
     public void Dispose() => UnloadShader(Shader);
 }

@@ -68,6 +68,7 @@ public sealed unsafe class Presenter : IDisposable
         ClearBackground((camera?.backgroundColor ?? new Engine.Color(0.1f, 0.1f, 0.12f)).ToRl());
         if (camera is not null)
         {
+            SkyBackdrop.Draw(camera, w, h);
             _scene.Draw(scene, camera, w, h);
             _ui.DrawCanvases(graphics.LayoutWorld(camera), h);
         }

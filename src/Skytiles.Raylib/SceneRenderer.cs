@@ -12,6 +12,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshes _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly ShadowPass _shadows = new();
+    private const int ShadowUnit = 1;
     // One instance buffer for the whole frame, each batch in its own stretch of it, made again only when a
     // frame needs more room: no buffer is made and freed per batch per frame.
     private uint _instances;
@@ -23,36 +25,76 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, Engine.Camera camera, int width, int height)
     {
-        _queue.Build(scene, camera, height > 0 ? (float)width / height : 1);
+        // Real shadows stand in for the discs once the light has cast them.
+        _queue.blobShadows = !(_shadows.ready && _queue.shadowDistance > 0);
+        float aspect = height > 0 ? (float)width / height : 1;
+        _queue.Build(scene, camera, aspect);
         var a = _queue.ambientColor;
         var l = _queue.lightColor;
-        _shader.SetLight(_queue.lightDirection, new Vector3(l.r, l.g, l.b), new Vector3(a.r, a.g, a.b));
+        var g = _queue.groundColor;
+        _shader.SetLight(_queue.lightDirection, new Vector3(l.r, l.g, l.b), new Vector3(a.r, a.g, a.b), new Vector3(g.r, g.g, g.b));
+        var sky = Engine.Atmosphere.Of(camera);
+        _shader.SetAtmosphere(camera.transform.position, sky);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Reserve();
+        bool shadowed = _shadows.ready && _queue.shadowDistance > 0;
+        if (shadowed)
+            DrawShadowMap(camera, aspect);
+        _shader.SetShadows(_shadows.worldToShadow, ShadowUnit, ShadowPass.Texels, shadowed ? _queue.shadowDistance : 0);
         // The engine's clip matrix already maps its left-handed view onto GL's clip space un-mirrored.
         _mvp = Matrix4x4.Transpose(_queue.worldToClip);
-        Rlgl.SetMatrixProjection(_mvp);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Reserve(_queue.opaque, _queue.transparent);
 
+        var backdrop = _queue.backdrop;
+        _shader.SetHazeShare(sky?.backdropHaze ?? 0);
+        for (int i = 0; i < backdrop.Count; i++)
+            DrawBatch(backdrop[i], _shader.Shader, _mvp);
+        _shader.SetHazeShare(1);
+
+        Rlgl.EnableDepthTest();
+        if (shadowed)
+        {
+            Rlgl.ActiveTextureSlot(ShadowUnit);
+            Rlgl.EnableTexture(_shadows.depthTexture);
+        }
         var opaque = _queue.opaque;
         for (int i = 0; i < opaque.Count; i++)
-            DrawBatch(opaque[i]);
+            DrawBatch(opaque[i], _shader.Shader, _mvp);
         DrawSeeThrough();
         Rlgl.DisableDepthMask();
         var transparent = _queue.transparent;
         for (int i = 0; i < transparent.Count; i++)
-            DrawBatch(transparent[i]);
+            DrawBatch(transparent[i], _shader.Shader, _mvp);
         Rlgl.EnableDepthMask();
+        if (shadowed)
+        {
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
 
         Rlgl.DisableDepthTest();
         _meshes.EndFrame();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    // What the camera sees opaque, drawn from the sun: the frame's casters.
+    private void DrawShadowMap(Engine.Camera camera, float aspect)
+    {
+        _shadows.Fit(_queue.worldToClip, camera.nearClipPlane, camera.farClipPlane, _queue.shadowDistance, _queue.lightDirection);
+        _shadows.Begin();
+        Rlgl.EnableDepthTest();
+        var lightMvp = Matrix4x4.Transpose(_shadows.worldToLightClip);
+        var opaque = _queue.opaque;
+        for (int i = 0; i < opaque.Count; i++)
+            DrawBatch(opaque[i], _shadows.Shader, lightMvp);
+        Rlgl.DisableDepthTest();
+        _shadows.End();
     }
 
     // Silhouettes over everything, then the same meshes in their own colours where they are nearest (the depth
@@ -64,28 +106,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
+        _shader.SetHazeShare(0);
         for (int i = 0; i < silhouettes.Count; i++)
-            DrawBatch(silhouettes[i]);
+            DrawBatch(silhouettes[i], _shader.Shader, _mvp);
+        _shader.SetHazeShare(1);
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         var uncovered = _queue.uncovered;
         for (int i = 0; i < uncovered.Count; i++)
-            DrawBatch(uncovered[i]);
+            DrawBatch(uncovered[i], _shader.Shader, _mvp);
     }
 
-    /// <summary>Makes the instance buffer hold every instance of the frame.</summary>
-    private void Reserve(IReadOnlyList<RenderBatch> opaque, IReadOnlyList<RenderBatch> transparent)
+    /// <summary>Makes the instance buffer hold every instance of the frame (the opaque ones twice: once more for the shadow map).</summary>
+    private void Reserve()
     {
         _used = 0;
-        int need = 0;
-        for (int i = 0; i < opaque.Count; i++)
-            need += opaque[i].count;
-        for (int i = 0; i < transparent.Count; i++)
-            need += transparent[i].count;
-        for (int i = 0; i < _queue.silhouettes.Count; i++)
-            need += _queue.silhouettes[i].count;
-        for (int i = 0; i < _queue.uncovered.Count; i++)
-            need += _queue.uncovered[i].count;
+        int need = 2 * Count(_queue.opaque) + Count(_queue.transparent) + Count(_queue.backdrop)
+            + Count(_queue.silhouettes) + Count(_queue.uncovered);
         if (need <= _capacity)
             return;
         if (_instances != 0)
@@ -94,18 +131,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instances = Rlgl.LoadVertexBuffer(null, _capacity * MatrixBytes, true);
     }
 
-    private void DrawBatch(RenderBatch batch)
+    private static int Count(IReadOnlyList<RenderBatch> batches)
+    {
+        int n = 0;
+        for (int i = 0; i < batches.Count; i++)
+            n += batches[i].count;
+        return n;
+    }
+
+    private void DrawBatch(RenderBatch batch, Shader shader, in Matrix4x4 mvp)
     {
         int n = batch.count;
         if (n == 0)
             return;
         var mesh = _meshes.Get(batch.mesh);
-        var shader = _shader.Shader;
         Rlgl.EnableShader(shader.Id);
         var c = batch.color;
         var colour = new Vector4(c.r, c.g, c.b, c.a);
-        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _mvp);
+        int colourAt = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colourAt >= 0)
+            Rlgl.SetUniform(colourAt, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         Rlgl.EnableVertexArray(mesh.VaoId);
         // The engine's row-vector matrices, laid out row by row, are the columns GL reads for a mat4 attribute.
         int offset = _used * MatrixBytes;
@@ -139,5 +185,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.UnloadVertexBuffer(_instances);
         _meshes.Dispose();
         _shader.Dispose();
+        _shadows.Dispose();
     }
 }

@@ -39,6 +39,9 @@ internal sealed class ActiveRenderers
     /// <summary>What drawing reads of each renderer, at its <see cref="MeshRenderer.activeIndex"/> once culled.</summary>
     internal DrawRecord[] draws => _draws;
 
+    /// <summary>The layer bit the renderer at <paramref name="index"/> draws in, as its last cull read it.</summary>
+    internal int LayerBit(int index) => _boxes[index].layerBit;
+
     /// <summary>Makes room for <paramref name="capacity"/> renderers, so switching them on in play never grows the arrays.</summary>
     public void Reserve(int capacity)
     {

@@ -29,6 +29,9 @@ public sealed class Camera : Component
     /// <summary>Layers drawn, as a bit mask.</summary>
     public int cullingMask = -1;
 
+    /// <summary>Layers drawn first, behind everything whatever their depth, as the sky is (clouds).</summary>
+    public int backdropMask;
+
     /// <summary>Width over height of the screen it draws to.</summary>
     public float aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 1;
 

@@ -11,6 +11,15 @@ public sealed class Light : Component
     public float intensity = 0.75f;
     public Color ambientColor = DefaultAmbient;
 
+    /// <summary>The ambient from below (light bounced off what lies under): faces turned down take it, sides half of each.</summary>
+    public Color groundColor = DefaultGround;
+
+    public static readonly Color DefaultGround = new(0.3f, 0.29f, 0.3f);
+
+    /// <summary>Whether the light casts shadows, and over how far from the camera (a shadow map drawn for what lies that close).</summary>
+    public bool shadows = true;
+    public float shadowDistance = 60;
+
     /// <summary>The first active light of the scene, or null.</summary>
     public static Light? Main(Scene scene)
     {

@@ -15,6 +15,8 @@ public sealed class RenderQueue
     private readonly Dictionary<(Mesh, Color), RenderBatch> _index = new(BatchRoom);
     private readonly List<RenderBatch> _opaque = new(BatchRoom);
     private readonly List<RenderBatch> _transparent = new(BatchRoom);
+    private readonly Dictionary<(Mesh, Color), RenderBatch> _backdropIndex = new(SeeThroughRoom);
+    private readonly List<RenderBatch> _backdrop = new(SeeThroughRoom);
     // Objects kept in view behind others: their silhouettes, and their own colours again.
     private readonly Dictionary<(Mesh, Color), RenderBatch> _silhouetteIndex = new(SeeThroughRoom);
     private readonly Dictionary<(Mesh, Color), RenderBatch> _uncoveredIndex = new(SeeThroughRoom);
@@ -45,6 +47,12 @@ public sealed class RenderQueue
 
     public IReadOnlyList<RenderBatch> opaque => _opaque;
 
+    /// <summary>What the camera's <see cref="Camera.backdropMask"/> draws: first, behind everything, casting no shadow.</summary>
+    public IReadOnlyList<RenderBatch> backdrop => _backdrop;
+
+    /// <summary>Whether soft discs are put under the <see cref="BlobShadow"/>s; a renderer that casts shadows itself turns them off.</summary>
+    public bool blobShadows = true;
+
     /// <summary>Batches whose colour is see-through; draw them after <see cref="opaque"/>.</summary>
     public IReadOnlyList<RenderBatch> transparent => _transparent;
 
@@ -64,6 +72,10 @@ public sealed class RenderQueue
     public Vector3 lightDirection { get; private set; }
     public Color lightColor { get; private set; }
     public Color ambientColor { get; private set; }
+    public Color groundColor { get; private set; }
+
+    /// <summary>How far from the camera the light's shadows reach; 0 when it casts none.</summary>
+    public float shadowDistance { get; private set; }
 
     // A batch unused this many frames goes back to the spares (a colour no longer drawn), so the lists stay as long as a scene needs.
     private const int IdleFrames = 120;
@@ -80,6 +92,7 @@ public sealed class RenderQueue
         Drop(_transparent, _index, newScene);
         Drop(_silhouettes, _silhouetteIndex, newScene);
         Drop(_uncovered, _uncoveredIndex, newScene);
+        Drop(_backdrop, _backdropIndex, newScene);
         worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
@@ -87,11 +100,17 @@ public sealed class RenderQueue
         var renderers = g.activeRenderers;
         var seen = renderers.Cull(frustum, camera.cullingMask, ++g.cullFrame);
         var draws = renderers.draws;
+        int backdropMask = camera.backdropMask;
         for (int k = 0; k < seen.Length; k++)
         {
             ref var draw = ref draws[seen[k]];
             var mesh = draw.mesh!;
             var color = draw.material!.color;
+            if ((renderers.LayerBit(seen[k]) & backdropMask) != 0)
+            {
+                Batch(mesh, color, _backdropIndex, _backdrop).Add(draw.world);
+                continue;
+            }
             var batch = draw.batch;
             if (batch is null || batch.owner != this || batch.dropped || batch.mesh != mesh || batch.color != color)
                 draw.batch = batch = Batch(mesh, color);
@@ -115,7 +134,7 @@ public sealed class RenderQueue
                 wheels[i].Emit(this);
 
         var shadows = g.shadows;
-        for (int i = 0; i < shadows.Count; i++)
+        for (int i = 0; blobShadows && i < shadows.Count; i++)
         {
             var s = shadows[i];
             if (!s.isActiveAndEnabled || !s.TryPlace(out var at, out float alpha) || alpha <= 0.01f)
@@ -129,6 +148,8 @@ public sealed class RenderQueue
         lightDirection = light is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.5f)) : light.transform.forward;
         lightColor = light is null ? Color.white * 0.75f : light.color * light.intensity;
         ambientColor = light?.ambientColor ?? Light.DefaultAmbient;
+        groundColor = light?.groundColor ?? Light.DefaultGround;
+        shadowDistance = light is { shadows: true } ? light.shadowDistance : 0;
     }
 
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);

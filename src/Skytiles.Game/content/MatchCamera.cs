@@ -46,6 +46,9 @@ public static class MatchCamera
         camera.minHorizontalFieldOfView = MinAcross;
         camera.lensShift = new Vector2(0, setup.lensShiftY);
         camera.farClipPlane = 300;
+        camera.backdropMask = 1 << SkyClouds.Layer;
+        var sky = go.AddComponent<Atmosphere>();
+        sky.horizon = Sky;
         var follow = go.AddComponent<Cam_Follow>();
         follow.distance = setup.distance;
         follow.height = setup.height;

@@ -3,14 +3,21 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>Low-poly clouds drifting nowhere round the floors, so the sky has depth; no colliders, nothing to land on.</summary>
+/// <summary>
+/// Low-poly clouds turning slowly round the view, so the sky has depth; no colliders, nothing to land on. They are on
+/// the sky layer, which the match camera draws behind everything.
+/// </summary>
 public static class SkyClouds
 {
     private const int Count = 14;
 
+    /// <summary>The layer the camera draws first, behind everything.</summary>
+    public const int Layer = 30;
+
     public static GameObject Build()
     {
         var sky = new GameObject("Clouds");
+        sky.AddComponent<CloudDrift>();
         var white = new Material("Cloud", new Color(1, 1, 1));
         var puff = Meshes.Sphere(1, 8, 5);
         var cloud = Meshes.Merge("Cloud",
@@ -22,7 +29,7 @@ public static class SkyClouds
             // Golden-angle spacing spreads them evenly round the floors without a random draw.
             float a = i * 2.39996f;
             float r = 55 + 25 * (i % 3);
-            var go = new GameObject("Cloud");
+            var go = new GameObject("Cloud") { layer = Layer };
             go.transform.localPosition = new Vector3(MathF.Cos(a) * r, -36 + 9 * (i % 7), MathF.Sin(a) * r);
             go.transform.localRotation = Quat.Euler(0, i * 47, 0);
             go.transform.localScale = new Vector3(1 + 0.15f * (i % 4));

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Skytiles.Raylib;
+
+/// <summary>
+/// The sun's shadow map: a small depth picture of what the camera sees, drawn from the sun, square on to it and
+/// fitted round the near part of the camera's view each frame. Software GL pays per pixel, so the map is small and
+/// drawn with an empty fragment shader; its box moves in whole texels so still shadows do not crawl.
+/// </summary>
+internal sealed unsafe class ShadowPass : IDisposable
+{
+    public const int Texels = 1024;
+
+    // Casters up to this far towards the sun from the view are drawn: floors above the one in view shade it.
+    private const float CasterReach = 50;
+
+    // The box's sides grow in steps of this many units, so it does not change size as the view turns a little.
+    private const float SizeStep = 4;
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        // The same place in every shader that draws instances: the meshes' vertex arrays are shared between them.
+        layout(location = 12) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private readonly uint _framebuffer;
+    private readonly uint _depth;
+    private readonly Vector3[] _corners = new Vector3[8];
+
+    public ShadowPass()
+    {
+        Shader = LoadShaderFromMemory(Vertex, Fragment);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depth = Rlgl.LoadTextureDepth(Texels, Texels, false);
+        if (_framebuffer != 0 && _depth != 0)
+        {
+            Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            ready = Rlgl.FramebufferComplete(_framebuffer);
+        }
+    }
+
+    /// <summary>False where the GL cannot draw depth into a texture: the scene is then drawn unshadowed.</summary>
+    public readonly bool ready;
+
+    public Shader Shader { get; }
+
+    public uint depthTexture => _depth;
+
+    /// <summary>World to the sun's clip space (row vectors), for drawing the map.</summary>
+    public Matrix4x4 worldToLightClip { get; private set; }
+
+    /// <summary>World to the map's texture coordinates and depth, all in [0, 1] (row vectors), for looking it up.</summary>
+    public Matrix4x4 worldToShadow { get; private set; }
+
+    /// <summary>Fits the sun's box round the part of the view from the near plane to <paramref name="reach"/> units away.</summary>
+    public void Fit(in Matrix4x4 worldToClip, float near, float far, float reach, Vector3 sunDirection)
+    {
+        if (!Matrix4x4.Invert(worldToClip, out var clipToWorld))
+            return;
+        reach = MathF.Min(reach, far);
+        int k = 0;
+        foreach (float depth in (ReadOnlySpan<float>)[near, reach])
+        {
+            // The clip depth at that distance, for the engine's projection (w = distance).
+            float z = (far + near) / (far - near) - 2 * far * near / ((far - near) * depth);
+            for (int y = -1; y <= 1; y += 2)
+                for (int x = -1; x <= 1; x += 2)
+                {
+                    var p = Vector4.Transform(new Vector4(x, y, z, 1), clipToWorld);
+                    _corners[k++] = new Vector3(p.X, p.Y, p.Z) / p.W;
+                }
+        }
+        var forward = Vector3.Normalize(sunDirection);
+        var up0 = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(up0, forward));
+        var up = Vector3.Cross(forward, right);
+        var toLight = new Matrix4x4(
+            right.X, up.X, forward.X, 0,
+            right.Y, up.Y, forward.Y, 0,
+            right.Z, up.Z, forward.Z, 0,
+            0, 0, 0, 1);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in _corners)
+        {
+            var l = Vector3.Transform(c, toLight);
+            min = Vector3.Min(min, l);
+            max = Vector3.Max(max, l);
+        }
+        min.Z -= CasterReach;
+        float width = MathF.Ceiling((max.X - min.X) / SizeStep) * SizeStep;
+        float height = MathF.Ceiling((max.Y - min.Y) / SizeStep) * SizeStep;
+        float texelX = width / Texels, texelY = height / Texels;
+        float cx = MathF.Round((min.X + max.X) * 0.5f / texelX) * texelX;
+        float cy = MathF.Round((min.Y + max.Y) * 0.5f / texelY) * texelY;
+        float depthRange = MathF.Max(1, max.Z - min.Z);
+        var ortho = new Matrix4x4(
+            2 / width, 0, 0, 0,
+            0, 2 / height, 0, 0,
+            0, 0, 2 / depthRange, 0,
+            -cx * 2 / width, -cy * 2 / height, -(max.Z + min.Z) / depthRange, 1);
+        worldToLightClip = toLight * ortho;
+        var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+        worldToShadow = worldToLightClip * toTexture;
+    }
+
+    /// <summary>Binds the map for drawing into it; <see cref="End"/> gives the screen back.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Texels, Texels);
+        Rlgl.ClearScreenBuffers();
+        // Back faces into the map: a closed mesh's lit side then lies a body's thickness in front of what it wrote.
+        Rlgl.SetCullFace(0);
+    }
+
+    public void End()
+    {
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+    }
+
+    public void Dispose()
+    {
+        if (_framebuffer != 0)
+            Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_depth != 0)
+            Rlgl.UnloadTexture(_depth);
+        UnloadShader(Shader);
+    }
+}
