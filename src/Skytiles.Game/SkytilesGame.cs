@@ -22,7 +22,7 @@ public static class SkytilesGame
             if (scene.buildIndex != Scenes.Match)
                 return;
             ArenaRecord.Of(world).matches++;
-            MatchRecord.Of(world).Begin();
+            MatchRecord.Of(world).Begin(world.Time.unscaledTime);
         };
         world.SceneManager.LoadScene(Scenes.Menu);
     }
@@ -35,6 +35,7 @@ public static class SkytilesGame
         var record = MatchRecord.Of(world);
         report["matches"] = arena.matches;
         report["matchesFinished"] = record.matchesFinished;
+        report["longestMatchSeconds"] = Math.Round(record.LongestMatchSeconds(world.Time.unscaledTime), 3);
         report["lastMatchFinished"] = record.lastMatchFinished;
         report["hasBegan"] = BattleController.hasBegan;
         report["hasEnded"] = BattleController.hasEnded;

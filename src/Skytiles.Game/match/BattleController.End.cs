@@ -176,7 +176,7 @@ public sealed partial class BattleController
 
     private void ShowResults(int rank, int rankReward)
     {
-        MatchRecord.Of(world).Finish(rank, botsFinished);
+        MatchRecord.Of(world).Finish(rank, botsFinished, Time.unscaledTime);
         pRank.text = "#" + Decimal(rank);
         pTime.text = Decimal(playerTime) + " seconds";
         pCells.text = Decimal(playerCells) + " hexes";

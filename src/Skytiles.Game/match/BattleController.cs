@@ -90,6 +90,7 @@ public sealed partial class BattleController : Component
         var record = MatchRecord.Of(world);
         record.playerTime = playerTime;
         record.playerCells = playerCells;
+        record.Leave(Time.unscaledTime);
     }
 
     protected override void Start()

@@ -40,6 +40,31 @@ public sealed class ReportKeysTests : ProcessStateTest
         Assert.Equal(0, world.exceptionCount);
     }
 
+    [Fact]
+    public void The_longest_match_runs_from_a_scene_start_to_its_results_or_its_end_and_counts_the_one_playing_on()
+    {
+        var record = new MatchRecord();
+        Assert.Equal(0, record.LongestMatchSeconds(5));
+        record.Begin(10);
+        Assert.Equal(20, record.LongestMatchSeconds(30));
+        record.Finish(3, 0, 40);
+        record.Leave(45);
+        Assert.Equal(30, record.LongestMatchSeconds(100));
+
+        record.Begin(50);
+        Assert.Equal(30, record.LongestMatchSeconds(60));
+        Assert.Equal(40, record.LongestMatchSeconds(90));
+        // Left without results (the run's end comes later): the match ends with its scene.
+        record.Leave(95);
+        record.Begin(200);
+        Assert.Equal(45, record.LongestMatchSeconds(200));
+
+        // A late revive takes the results back: the match runs on from its own start.
+        record.Finish(2, 0, 210);
+        record.Reopen();
+        Assert.Equal(60, record.LongestMatchSeconds(260));
+    }
+
     private static (object place, object finished, object finishedCount, object matches) Figures(World world)
     {
         var report = new Dictionary<string, object>();
