@@ -12,6 +12,7 @@ namespace Skytiles.Engine;
 public abstract class Collider : Component
 {
     [SerializeField] private bool _isTrigger;
+    [SerializeField] private bool _slidesOnWalls;
     [SerializeField] private Vector3 _center;
     [NonSerialized] internal ColliderShape? shape;
     [NonSerialized] internal ColliderShape? spareShape;
@@ -34,6 +35,16 @@ public abstract class Collider : Component
             _isTrigger = value;
             livePhysics?.OnTriggerFlagChanged(this);
         }
+    }
+
+    /// <summary>
+    /// Its contacts with anything steeper than a slope a body can stand on carry no friction, while those under it
+    /// keep theirs: a body whose code pushes it into a wall slides down the wall instead of hanging on it.
+    /// </summary>
+    public bool slidesOnWalls
+    {
+        get => _slidesOnWalls;
+        set => _slidesOnWalls = value;
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         _rayPost = RayPost;
         _rayEarlier = RayEarlier;
         _rayNearest = RayNearest;
+        _world.PreSubStep += _ => FreeWalls();
     }
 
     public Scene Scene { get; }

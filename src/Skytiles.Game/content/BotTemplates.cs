@@ -50,6 +50,8 @@ public static class BotTemplates
         capsule.center = new Vector3(0, 0.5f, 0);
         capsule.radius = 0.25f;
         capsule.height = 1;
+        // As the player's runner: pushed every frame, it would hang by friction on the side of a tile in a hole.
+        capsule.slidesOnWalls = true;
         ai = bot.AddComponent<TBot>();
         bot.AddComponent<BlobShadow>().radius = 0.35f;
 

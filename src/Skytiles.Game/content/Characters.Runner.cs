@@ -24,6 +24,9 @@ public static partial class Characters
         body.radius = BodyRadius;
         body.height = BodyHeight;
         body.center = new Vector3(0, BodyHeight / 2, 0);
+        // Its speed is set every frame, so it is always pushing into what it meets: with friction the side of a
+        // tile would hold it up in a hole, where it could neither lay a tile nor fall.
+        body.slidesOnWalls = true;
         var snap = runner.AddComponent<GroundSnap>();
         snap.layerMask = TileLayers.GroundMask;
 

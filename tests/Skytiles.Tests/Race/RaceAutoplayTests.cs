@@ -43,7 +43,7 @@ public class RaceAutoplayTests : ProcessStateTest
     // front on the fresh ground beside them, keeps a stock of tiles, and crosses the finish line.
     [Theory]
     [InlineData(2)]
-    [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
     public void The_pilot_steering_round_the_packs_holes_reaches_the_finish(int seed)
     {
