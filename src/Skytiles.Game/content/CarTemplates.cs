@@ -75,6 +75,8 @@ public static class CarTemplates
         MeshChild(car, "Body", meshes.body, new Material("Paint", paint), Vector3.Zero);
         MeshChild(car, "Trim", meshes.trim, new Material("Trim", Color.white), Vector3.Zero);
 
+        // Before the drive model, which finds it when it wakes.
+        car.AddComponent<SlideOff>();
         var drive = car.AddComponent<CarController>();
         Wheels(car, drive, meshes, sounds);
         drive.m_CarDriveType = CarDriveType.FourWheelDrive;

@@ -11,7 +11,8 @@ public enum SpeedType { MPH = 0, KPH = 1 }
 /// The drive model of every car: turns steering, throttle, foot brake and hand brake into steer angles and
 /// torques on four wheel colliders once per physics step, corrects the body's velocity, and keeps the wheel
 /// models on the wheels. Drive is four times stronger below walking pace, wheels in the air lose their motor
-/// torque, the steering yaws a car that is wholly in the air, and four-wheel drive leans its torque to the rear.
+/// torque, the steering yaws a car that is wholly in the air, four-wheel drive leans its torque to the rear, and a
+/// car held up by its body with no wheel down is slid off what holds it (<see cref="SlideOff"/>).
 /// The engine-sound figures (gear, revs) live in the other part of this class.
 /// </summary>
 public sealed partial class CarController : Component
@@ -58,6 +59,7 @@ public sealed partial class CarController : Component
     [NonSerialized] private float m_OldRotation;
     [NonSerialized] private float m_CurrentTorque;
     [NonSerialized] private Rigidbody? m_Body;
+    [NonSerialized] private SlideOff? m_SlideOff;
     public float BrakeInput { get; private set; }
     public float Revs { get; private set; }
     public float AccelInput { get; private set; }
@@ -75,6 +77,7 @@ public sealed partial class CarController : Component
     protected override void Awake()
     {
         m_Body = GetComponent<Rigidbody>();
+        m_SlideOff = GetComponent<SlideOff>();
         var carBody = m_WheelColliders[0]?.attachedRigidbody ?? m_Body;
         if (carBody is not null)
             carBody.centerOfMass = m_CentreOfMassOffset;
@@ -102,6 +105,7 @@ public sealed partial class CarController : Component
 
         SteerHelper();
         ApplyDrive(accel, footbrake, steering);
+        m_SlideOff?.Driven(isGrounded());
         CapSpeed();
 
         if (handbrake > 0f)
