@@ -55,6 +55,9 @@ public sealed class ProgramOutputTests : IDisposable
         Assert.True(code == 0, stderr);
         using var report = JsonDocument.Parse(File.ReadAllText(target));
         Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetInt32());
+        // The start is dated by the kernel, so the first frame's time is known and counts the runtime's own start.
+        Assert.True(report.RootElement.GetProperty("firstFrameMs").GetDouble() > 0);
+        Assert.Equal(Skytiles.Game.GameVersion.text, report.RootElement.GetProperty("version").GetString());
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(target)!, "*.tmp*"));
     }
 
