@@ -20,9 +20,10 @@ public static class MatchCamera
     // for good: a held drag keeps its direction on the screen.
     public static readonly Setup Arena = new(7f, 11f, 0f, 0f);
 
-    // Steep and close behind the runner, the view turning with it at once, and the runner low on the screen, so
-    // the track ahead fills most of it.
-    public static readonly Setup Race = new(8f, 8f, 15f, -0.4f);
+    // Steep and close behind the runner, the view turning with it at once, and the runner low on the screen (clear
+    // of the lesson card), so the track ahead fills most of it and reads like a map: gaps ahead are easier to judge
+    // than from a lower view that also shows the horizon.
+    public static readonly Setup Race = new(6f, 10f, 15f, -0.35f);
 
     // The car is bigger and hops: further back and higher; its heading is followed at a lag.
     public static readonly Setup Cars = new(12f, 9f, 4f, -0.25f);
