@@ -78,11 +78,12 @@ internal sealed unsafe class FontAtlases : IDisposable
             return null;
         Rectangle* recs;
         var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // Each glyph keeps its own cut of the atlas, as a font Raylib loads does.
+        // Text is drawn from the atlas alone; a glyph's own picture serves only drawing text into pictures, which
+        // the game never does, so it is not kept (a font Raylib loads keeps a cut of the atlas per glyph).
         for (int g = 0; g < codepoints.Length; g++)
         {
             UnloadImage(glyphs[g].Image);
-            glyphs[g].Image = ImageFromImage(image, recs[g]);
+            glyphs[g].Image = default;
         }
         return new Atlas { glyphs = glyphs, recs = recs, image = image, count = codepoints.Length };
     }
