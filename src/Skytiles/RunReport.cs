@@ -23,6 +23,7 @@ internal static class RunReport
             ["firstFrameMs"] = double.IsFinite(firstFrameMs) && firstFrameMs >= 0 ? Math.Round(firstFrameMs, 1) : -1,
             ["version"] = GameVersion.text,
             ["pilot"] = options.pilot.ToString().ToLowerInvariant(),
+            ["pilotStalls"] = world.GetOrAddService<Autoplay.PilotStalls>().count,
         };
         SkytilesGame.FillReport(world, report);
         report["exceptions"] = world.exceptionCount;

@@ -32,9 +32,15 @@ internal sealed class ArenaPilot(int seed)
         }
         if (!_hands.Running(world))
             return;
-        Steer(world);
+        var stall = _hands.Stall;
+        var heading = _heading;
+        // Stood still: run off square to the way it was going.
+        if (stall.Turning(world, _hands.Runner!.transform.position))
+            heading = new Vector2(-_heading.Y, _heading.X) * stall.Side;
+        else
+            Steer(world);
         float w = world.Screen.width * InputState.StickReach;
-        world.Input.SetPointer(_hands.Press + _heading * (0.9f * w), true);
+        world.Input.SetPointer(_hands.Press + heading * (0.9f * w), true);
     }
 
     private void Steer(World world)

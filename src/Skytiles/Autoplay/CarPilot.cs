@@ -50,12 +50,19 @@ internal sealed class CarPilot(int seed)
         }
         if (!_hands.Running(world))
             return true;
+        float w = world.Screen.width * InputState.StickReach;
+        // Stood still: back away, steering hard.
+        if (_hands.Stall.Turning(world, _car.transform.position))
+        {
+            world.Input.SetPointer(_hands.Press + new Vector2(_hands.Stall.Side, -1) * w, true);
+            return true;
+        }
         // Off its aim a careful driver eases off while it turns, and brakes when the car faces away from it.
         float off = Steering(world.scene.Physics);
         float steer = Math.Clamp(off, -1, 1);
         float throttle = MathF.Abs(off) > BrakeTurns ? -BrakeShare : Throttle * (1 - 0.5f * MathF.Abs(steer));
         var stick = new Vector2(steer, throttle);
-        world.Input.SetPointer(_hands.Press + stick * (world.Screen.width * InputState.StickReach), true);
+        world.Input.SetPointer(_hands.Press + stick * w, true);
         return true;
     }
 

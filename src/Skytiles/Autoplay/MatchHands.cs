@@ -7,7 +7,8 @@ namespace Skytiles.Autoplay;
 /// <summary>
 /// What every match pilot does with its finger before it steers: it lets the match screen show, taps it to
 /// start, keeps the finger up while its runner is not running, and puts it down once the runner runs. A pilot
-/// that steers no runner (the car's driver) waits for the match alone.
+/// that steers no runner (the car's driver) waits for the match alone. Its <see cref="Stall"/> watch may ask for
+/// the finger to come up a moment when what the pilot steers stands still.
 /// </summary>
 internal sealed class MatchHands(bool steersRunner = true)
 {
@@ -19,6 +20,9 @@ internal sealed class MatchHands(bool steersRunner = true)
     private PlayerController? _runner;
     private int _frames;
     private bool _tapping, _held;
+
+    /// <summary>What the pilot steers standing still: the finger comes up here, the pilot tries another way.</summary>
+    public StallWatch Stall { get; } = new();
 
     /// <summary>The player's runner, once found.</summary>
     public PlayerController? Runner => _runner;
@@ -36,6 +40,7 @@ internal sealed class MatchHands(bool steersRunner = true)
         _runner = null;
         _frames = 0;
         _tapping = _held = false;
+        Stall.Forget();
         return true;
     }
 
@@ -55,7 +60,7 @@ internal sealed class MatchHands(bool steersRunner = true)
             input.SetPointer(screen * new Vector2(0.5f, 0.3f), _tapping);
             return false;
         }
-        if (!BattleController.hasBegan || BattleController.hasEnded || !FindRunner(world))
+        if (!BattleController.hasBegan || BattleController.hasEnded || !FindRunner(world) || Stall.Lifting())
         {
             Lift(input);
             return false;

@@ -44,7 +44,9 @@ internal sealed class RacePilot
         if (_hands.Running(world))
         {
             float w = world.Screen.width * InputState.StickReach;
-            world.Input.SetPointer(_hands.Press + new Vector2(Slide() * w, 0), true);
+            var stall = _hands.Stall;
+            float slide = stall.Turning(world, _hands.Runner!.transform.position) ? stall.Side * MaxSlide : Slide();
+            world.Input.SetPointer(_hands.Press + new Vector2(slide * w, 0), true);
         }
         return true;
     }
