@@ -9,7 +9,10 @@ namespace Skytiles.Autoplay;
 /// </summary>
 internal sealed class GroundMap
 {
-    private const float Cell = 0.5f, TileReach = 0.6f, SameFloor = 1.2f;
+    /// <summary>Side of a cell, and the step along a line at which <see cref="Gaps"/> looks.</summary>
+    public const float Cell = 0.5f;
+
+    private const float TileReach = 0.6f, SameFloor = 1.2f;
     private const int Side = 112;
 
     private readonly byte[] _cells = new byte[Side * Side];

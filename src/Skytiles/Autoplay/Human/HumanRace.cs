@@ -11,9 +11,11 @@ namespace Skytiles.Autoplay;
 /// </summary>
 internal sealed class HumanRace
 {
-    private const float Near = 2.5f, Far = 7f, Margin = 1f, FullTurnDegrees = 25f, MaxSlide = 0.9f;
-    private const int FewTiles = 3;
-    private const float BotRoom = 1.3f, LearnRate = 0.1f;
+    private const float Near = 3.5f, Far = 8f, Margin = 1f, FullTurnDegrees = 25f, MaxSlide = 0.9f;
+
+    // One less the cosine of the widest turn towards a tile ahead that is worth it (about 55 degrees).
+    private const float MaxTurn = 0.43f;
+    private const float BotRoom = 2f, Lane = 1.6f, LearnRate = 0.1f;
 
     private readonly SelfMotion _motion = new();
     private readonly FingerTrail _trail = new();
@@ -79,7 +81,6 @@ internal sealed class HumanRace
             if (seen.seen[i].kind == SightKind.Runner)
                 _runners[_runnerCount++] = new Vector2(seen.seen[i].at.X, seen.seen[i].at.Z);
         _map.Build(seen, seen.self);
-        float gapCost = tiles >= 0 && tiles < FewTiles ? 2f : 0.2f;
         float bestScore = float.PositiveInfinity;
         aim = default;
         for (int i = 0; i < seen.count; i++)
@@ -93,8 +94,13 @@ internal sealed class HumanRace
             var to = s.at - at;
             to.Y = 0;
             float turn = 1 - Vector3.Dot(Vector3.Normalize(to), heading);
-            float score = -0.1f * _map.FreshRound(s.at, 1.5f) + gapCost * _map.Gaps(at, s.at) + 0.15f * MathF.Abs(s.at.X - middle)
-                + 3f * turn + (NearRunner(new Vector2(s.at.X, s.at.Z)) ? 1.5f : 0);
+            if (turn > MaxTurn)
+                continue;
+            // A hole on the way costs a tile for about every unit of it: more holes than tiles is a fall.
+            int gaps = _map.Gaps(at, s.at);
+            float gapCost = tiles >= 0 && gaps * GroundMap.Cell > tiles - 1 ? 3f : 0.2f;
+            float score = -0.1f * _map.FreshRound(s.at, 1.5f) + gapCost * gaps + 0.15f * MathF.Abs(s.at.X - middle)
+                + 4f * turn + 1.5f * Wake(at, s.at);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -115,11 +121,21 @@ internal sealed class HumanRace
     // How far on the runner looks for the middle of the track when no fresh tile shows, the far look first.
     private static readonly float[] Steps = [6f, 4f, 8.5f, 2.5f];
 
-    private bool NearRunner(Vector2 p)
+    /// <summary>
+    /// Other runners that will have eaten the way to a tile before the player gets there: those on it, and those
+    /// ahead of the player in its lane.
+    /// </summary>
+    private int Wake(Vector3 at, Vector3 tile)
     {
+        int n = 0;
         for (int i = 0; i < _runnerCount; i++)
-            if (Vector2.DistanceSquared(_runners[i], p) < BotRoom * BotRoom)
-                return true;
-        return false;
+        {
+            var r = _runners[i];
+            bool onIt = Vector2.DistanceSquared(r, new Vector2(tile.X, tile.Z)) < BotRoom * BotRoom;
+            bool inLane = r.Y > at.Z && r.Y < tile.Z && MathF.Abs(r.X - tile.X) < Lane;
+            if (onIt || inLane)
+                n++;
+        }
+        return n;
     }
 }
