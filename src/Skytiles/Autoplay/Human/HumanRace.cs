@@ -100,7 +100,7 @@ internal sealed class HumanRace
             int gaps = _map.Gaps(at, s.at);
             float gapCost = tiles >= 0 && gaps * GroundMap.Cell > tiles - 1 ? 3f : 0.2f;
             float score = -0.1f * _map.FreshRound(s.at, 1.5f) + gapCost * gaps + 0.15f * MathF.Abs(s.at.X - middle)
-                + 4f * turn + 1.5f * Wake(at, s.at);
+                + 4f * turn + 3f * Wake(at, s.at);
             if (score < bestScore)
             {
                 bestScore = score;
