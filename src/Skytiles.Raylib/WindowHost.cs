@@ -77,6 +77,7 @@ public static class WindowHost
                 WindowShape.Remember(world.Settings, opened);
             world.Screen.width = GetScreenWidth();
             world.Screen.height = GetScreenHeight();
+            world.Screen.visible = WindowShape.VisibleNow();
             if (lastFrame)
             {
                 // Draw the final state once more without stepping the game, and keep that picture.

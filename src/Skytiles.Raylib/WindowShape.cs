@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skytiles.Engine;
 using static Raylib_cs.Raylib;
 
@@ -24,20 +25,29 @@ internal static class WindowShape
     public static (int width, int height) Apply(WindowOptions options, ISettingsStore settings)
     {
         var opened = (GetScreenWidth(), GetScreenHeight());
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        (int w, int h)? size = null;
         if (options.width is null && options.height is null)
         {
-            int monitor = GetCurrentMonitor();
-            int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
             var (w, h) = settings.HasKey(WidthKey) && settings.HasKey(HeightKey)
                 ? (settings.GetInt(WidthKey), settings.GetInt(HeightKey))
                 : Fit(mw, mh);
-            (w, h) = Clamp(w, h, mw, mh);
-            SetWindowSize(w, h);
-            opened = (w, h);
+            size = Clamp(w, h, mw, mh);
+        }
+        else if (FitAsked(opened.Item1, opened.Item2, mw, mh) is var fitted && fitted != opened)
+        {
+            Console.Error.WriteLine($"skytiles: the {opened.Item1}x{opened.Item2} window asked for is larger than the {mw}x{mh} screen; it opens at {fitted.width}x{fitted.height}");
+            size = fitted;
+        }
+        if (size is var (sw, sh))
+        {
+            SetWindowSize(sw, sh);
+            opened = (sw, sh);
             if (mw > 0 && mh > 0)
             {
                 var at = GetMonitorPosition(monitor);
-                SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+                SetWindowPosition((int)at.X + (mw - sw) / 2, (int)at.Y + (mh - sh) / 2);
             }
         }
         if (settings.GetInt(FullscreenKey) == 1)
@@ -69,6 +79,33 @@ internal static class WindowShape
             return (width, height);
         float shrink = MathF.Min(1, MathF.Min(monitorWidth * MonitorShare / width, monitorHeight * MonitorShare / height));
         return (Math.Max(MinSide, (int)(width * shrink)), Math.Max(MinSide, (int)(height * shrink)));
+    }
+
+    /// <summary>A size asked for on the command line that is larger than the monitor shrinks to fit it as a remembered one does; one that fits stays as asked.</summary>
+    public static (int width, int height) FitAsked(int width, int height, int monitorWidth, int monitorHeight) =>
+        monitorWidth > 0 && monitorHeight > 0 && (width > monitorWidth || height > monitorHeight)
+            ? Clamp(width, height, monitorWidth, monitorHeight)
+            : (width, height);
+
+    /// <summary>
+    /// The part of the window on its monitor, in the window's pixels with y up (origin bottom left); null without a
+    /// monitor. Positions are the desktop's, y down.
+    /// </summary>
+    public static Rect? Visible(Vector2 windowAt, int width, int height, Vector2 monitorAt, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return null;
+        float left = MathF.Max(windowAt.X, monitorAt.X), right = MathF.Min(windowAt.X + width, monitorAt.X + monitorWidth);
+        float top = MathF.Max(windowAt.Y, monitorAt.Y), bottom = MathF.Min(windowAt.Y + height, monitorAt.Y + monitorHeight);
+        float w = MathF.Max(0, right - left), h = MathF.Max(0, bottom - top);
+        return new Rect(left - windowAt.X, height - (top - windowAt.Y + h), w, h);
+    }
+
+    /// <summary>The window's visible part now (fullscreen: all of it).</summary>
+    public static Rect? VisibleNow()
+    {
+        int monitor = GetCurrentMonitor();
+        return Visible(GetWindowPosition(), GetScreenWidth(), GetScreenHeight(), GetMonitorPosition(monitor), GetMonitorWidth(monitor), GetMonitorHeight(monitor));
     }
 
     /// <summary>F11 or Alt+Enter: fullscreen on or off, remembered for the next run.</summary>

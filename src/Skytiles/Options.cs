@@ -130,7 +130,7 @@ internal static class Options
     private static Option<int?> Side(string name, string helpName, string description) => new(name)
     {
         HelpName = helpName,
-        Description = $"{description} ({MinWindowSide} to {MaxWindowSide}; default: the last run's window, else a portrait one fitting the screen; {DefaultWidth}x{DefaultHeight} headless)",
+        Description = $"{description} ({MinWindowSide} to {MaxWindowSide}; a window larger than the screen shrinks to fit it, keeping its shape; default: the last run's window, else a portrait one fitting the screen; {DefaultWidth}x{DefaultHeight} headless)",
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = r =>
         {

@@ -22,7 +22,7 @@ internal sealed partial class UiSystem(Scene scene)
     public void Process(World world)
     {
         LayoutScreen(world.Screen.width, world.Screen.height);
-        world.GetOrAddService<OffscreenButtons>().Count(_screen, world.Screen.width, world.Screen.height, world.Debug);
+        world.GetOrAddService<OffscreenButtons>().Count(_screen, world.Screen.width, world.Screen.height, world.Screen.visible, world.Debug);
         HandlePointer(world.Input);
     }
 

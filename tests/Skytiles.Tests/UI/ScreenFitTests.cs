@@ -63,6 +63,23 @@ public class ScreenFitTests : ProcessStateTest
         AssertFits(world, host, "results after the payout");
     }
 
+    [Fact]
+    public void Buttons_off_the_monitor_count_though_they_are_inside_the_window()
+    {
+        var world = Sized(new World(5), 1920, 1080);
+        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
+        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
+        var host = new HeadlessHost(world);
+        host.RunFrames(30);
+        var offscreen = world.GetOrAddService<OffscreenButtons>();
+        Assert.Equal(0, offscreen.current);
+        // The window at the top left of a 1366x768 screen: its right and bottom run off it.
+        world.Screen.visible = Skytiles.Raylib.WindowShape.Visible(System.Numerics.Vector2.Zero, 1920, 1080, System.Numerics.Vector2.Zero, 1366, 768);
+        host.Frame();
+        Assert.True(offscreen.current > 0);
+        Assert.True(offscreen.most > 0);
+    }
+
     private static World Sized(World world, int width, int height)
     {
         world.Screen.width = width;
