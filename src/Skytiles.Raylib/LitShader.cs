@@ -32,12 +32,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 nadir;
-        out vec3 vAmbient;
-        out vec3 vDirect;
-        out vec3 vShadow;
-        out vec4 vHaze;
-        out float vAlpha;
-        out float vShadowFade;
+        out vec4 vBase;   // ambient light, hazed; alpha
+        out vec3 vSun;    // the sun's light, hazed
+        out vec4 vShadow; // where in the shadow map, and how much a shadow there takes
         vec3 sky(float y)
         {
             float a = min(abs(y), 1.0);
@@ -48,37 +45,34 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             vec4 base = colDiffuse * vertexColor;
-            vAmbient = base.rgb * mix(ground, ambient, 0.5 + 0.5 * n.y);
-            vDirect = base.rgb * lightColor * max(dot(n, -lightDir), 0.0);
-            // Looked up a little off the surface, so a face never shadows itself.
-            vShadow = (shadowMatrix * vec4(world.xyz + n * 0.05, 1.0)).xyz;
             vec3 look = world.xyz - eye;
             float d = max(length(look), 1e-4);
-            vShadowFade = clamp((shadowReach - d) * 0.125, 0.0, 1.0);
             float far = clamp((d - haze.x) * haze.y, 0.0, 1.0) * haze.z;
             float deep = clamp((depthHaze.x - world.y) * depthHaze.y, 0.0, 1.0) * depthHaze.z;
-            vHaze = vec4(sky(look.y / d), (1.0 - (1.0 - far) * (1.0 - deep)) * haze.w);
-            vAlpha = base.a;
+            float h = (1.0 - (1.0 - far) * (1.0 - deep)) * haze.w;
+            vBase = vec4(mix(base.rgb * mix(ground, ambient, 0.5 + 0.5 * n.y), sky(look.y / d), h), base.a);
+            vSun = base.rgb * lightColor * max(dot(n, -lightDir), 0.0) * (1.0 - h);
+            // Looked up a little off the surface, so a face never shadows itself; faded out towards the map's reach.
+            vShadow = vec4((shadowMatrix * vec4(world.xyz + n * 0.05, 1.0)).xyz, 0.7 * clamp((shadowReach - d) * 0.125, 0.0, 1.0));
             gl_Position = mvp * world;
         }
         """;
 
+    // The shadow map compared by the GL itself (a filtered shadow sampler: one lookup), or texel by texel here.
     private const string Fragment = """
-        #version 330
-        in vec3 vAmbient;
-        in vec3 vDirect;
-        in vec3 vShadow;
-        in vec4 vHaze;
-        in float vAlpha;
-        in float vShadowFade;
-        uniform sampler2D shadowMap;
+        in vec4 vBase;
+        in vec3 vSun;
+        in vec4 vShadow;
         uniform float shadowTexels;
         out vec4 finalColor;
+        #ifdef COMPARED
+        uniform sampler2DShadow shadowMap;
+        float compared(vec3 p) { return texture(shadowMap, vec3(p.xy, p.z - 0.001)); }
+        #else
+        uniform sampler2D shadowMap;
         // Four texels round the point, each compared, blended by where the point falls between them.
-        float sunlit(vec3 p)
+        float compared(vec3 p)
         {
-            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
-                return 1.0;
             vec2 t = p.xy * shadowTexels - 0.5;
             vec2 f = fract(t);
             float s = 1.0 / shadowTexels;
@@ -90,12 +84,19 @@ internal sealed unsafe class LitShader : IDisposable
             float g = step(z, texture(shadowMap, c + vec2(s, s)).r);
             return mix(mix(a, b, f.x), mix(e, g, f.x), f.y);
         }
+        #endif
+        float sunlit(vec3 p)
+        {
+            if (p.x <= 0.0 || p.y <= 0.0 || p.x >= 1.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            return compared(p);
+        }
         void main()
         {
-            vec3 direct = vDirect;
-            if (vShadowFade > 0.0 && vDirect.r + vDirect.g + vDirect.b > 0.004)
-                direct *= 1.0 - 0.7 * vShadowFade * (1.0 - sunlit(vShadow));
-            finalColor = vec4(mix(vAmbient + direct, vHaze.rgb, vHaze.a), vAlpha);
+            vec3 sun = vSun;
+            if (vShadow.w > 0.0 && sun.r + sun.g + sun.b > 0.004)
+                sun *= 1.0 - vShadow.w * (1.0 - sunlit(vShadow.xyz));
+            finalColor = vec4(vBase.rgb + sun, vBase.a);
         }
         """;
 
@@ -103,9 +104,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _eye, _haze, _depthHaze, _zenith, _horizon, _nadir;
     private Vector4 _haze4;
 
-    public LitShader()
+    /// <param name="comparedShadows">Whether the shadow map compares its own lookups (<see cref="ShadowCompare"/>).</param>
+    public LitShader(bool comparedShadows = false)
     {
-        Shader = LoadShaderFromMemory(Vertex, Fragment);
+        Shader = LoadShaderFromMemory(Vertex, (comparedShadows ? "#version 330\n#define COMPARED\n" : "#version 330\n") + Fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = GetShaderLocation(Shader, "lightDir");

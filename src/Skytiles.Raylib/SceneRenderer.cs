@@ -11,8 +11,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int MatrixBytes = 64;
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly LitShader _shader = new();
-    private readonly ShadowPass _shadows = new();
+    private readonly ShadowPass _shadows;
+    private readonly LitShader _shader;
     private const int ShadowUnit = 1;
     // One instance buffer for the whole frame, each batch in its own stretch of it, made again only when a
     // frame needs more room: no buffer is made and freed per batch per frame.
@@ -20,6 +20,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _capacity;
     private int _used;
     private Matrix4x4 _mvp;
+
+    public SceneRenderer()
+    {
+        _shadows = new ShadowPass();
+        _shader = new LitShader(_shadows.compared);
+    }
 
     public RenderQueue queue => _queue;
 
@@ -86,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // What the camera sees opaque, drawn from the sun: the frame's casters.
     private void DrawShadowMap(Engine.Camera camera, float aspect)
     {
-        _shadows.Fit(_queue.worldToClip, camera.nearClipPlane, camera.farClipPlane, _queue.shadowDistance, _queue.lightDirection);
+        _shadows.Fit(_queue.worldToClip, camera.nearClipPlane, camera.farClipPlane, _queue.shadowDistance, _queue.shadowTop, _queue.shadowBottom, _queue.lightDirection);
         _shadows.Begin();
         Rlgl.EnableDepthTest();
         var lightMvp = Matrix4x4.Transpose(_shadows.worldToLightClip);

@@ -36,7 +36,11 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private readonly uint _framebuffer;
     private readonly uint _depth;
-    private readonly Vector3[] _corners = new Vector3[8];
+    private readonly Vector3[] _ends = new Vector3[8];
+    private readonly Vector3[] _corners = new Vector3[24];
+
+    // The twelve edges of the view's box, by corner: bit 0 left/right, bit 1 bottom/top, bit 2 near/far.
+    private static readonly (int, int)[] Edges = [(0, 1), (2, 3), (4, 5), (6, 7), (0, 2), (1, 3), (4, 6), (5, 7), (0, 4), (1, 5), (2, 6), (3, 7)];
 
     public ShadowPass()
     {
@@ -49,8 +53,12 @@ internal sealed unsafe class ShadowPass : IDisposable
         {
             Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             ready = Rlgl.FramebufferComplete(_framebuffer);
+            compared = ready && ShadowCompare.TrySet(_depth);
         }
     }
+
+    /// <summary>Whether the GL compares the map's lookups itself (a shadow sampler).</summary>
+    public readonly bool compared;
 
     /// <summary>False where the GL cannot draw depth into a texture: the scene is then drawn unshadowed.</summary>
     public readonly bool ready;
@@ -65,23 +73,26 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>World to the map's texture coordinates and depth, all in [0, 1] (row vectors), for looking it up.</summary>
     public Matrix4x4 worldToShadow { get; private set; }
 
-    /// <summary>Fits the sun's box round the part of the view from the near plane to <paramref name="reach"/> units away.</summary>
-    public void Fit(in Matrix4x4 worldToClip, float near, float far, float reach, Vector3 sunDirection)
+    /// <summary>
+    /// Fits the sun's box round the part of the view from the near plane to <paramref name="reach"/> units away that
+    /// lies between the heights <paramref name="top"/> and <paramref name="bottom"/>.
+    /// </summary>
+    public void Fit(in Matrix4x4 worldToClip, float near, float far, float reach, float top, float bottom, Vector3 sunDirection)
     {
         if (!Matrix4x4.Invert(worldToClip, out var clipToWorld))
             return;
         reach = MathF.Min(reach, far);
+        for (int i = 0; i < 8; i++)
+            _ends[i] = Corner(clipToWorld, (i & 1) * 2 - 1, (i >> 1 & 1) * 2 - 1, Depth(i < 4 ? near : reach, near, far));
+        // What of the view lies between the heights: its edges cut to them (the ends of every cut edge are the corners of that part).
         int k = 0;
-        foreach (float depth in (ReadOnlySpan<float>)[near, reach])
+        foreach (var (a, b) in Edges)
         {
-            // The clip depth at that distance, for the engine's projection (w = distance).
-            float z = (far + near) / (far - near) - 2 * far * near / ((far - near) * depth);
-            for (int y = -1; y <= 1; y += 2)
-                for (int x = -1; x <= 1; x += 2)
-                {
-                    var p = Vector4.Transform(new Vector4(x, y, z, 1), clipToWorld);
-                    _corners[k++] = new Vector3(p.X, p.Y, p.Z) / p.W;
-                }
+            var (t0, t1) = Between(_ends[a].Y, _ends[b].Y, top, bottom);
+            if (t0 > t1)
+                continue;
+            _corners[k++] = Vector3.Lerp(_ends[a], _ends[b], t0);
+            _corners[k++] = Vector3.Lerp(_ends[a], _ends[b], t1);
         }
         var forward = Vector3.Normalize(sunDirection);
         var up0 = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -94,9 +105,11 @@ internal sealed unsafe class ShadowPass : IDisposable
             0, 0, 0, 1);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var c in _corners)
+        if (k == 0)
+            return;
+        for (int i = 0; i < k; i++)
         {
-            var l = Vector3.Transform(c, toLight);
+            var l = Vector3.Transform(_corners[i], toLight);
             min = Vector3.Min(min, l);
             max = Vector3.Max(max, l);
         }
@@ -115,6 +128,28 @@ internal sealed unsafe class ShadowPass : IDisposable
         worldToLightClip = toLight * ortho;
         var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         worldToShadow = worldToLightClip * toTexture;
+    }
+
+    // The clip depth at a distance, for the engine's projection (w = distance).
+    private static float Depth(float distance, float near, float far) =>
+        (far + near) / (far - near) - 2 * far * near / ((far - near) * distance);
+
+    private static Vector3 Corner(in Matrix4x4 clipToWorld, float x, float y, float z)
+    {
+        var p = Vector4.Transform(new Vector4(x, y, z, 1), clipToWorld);
+        return new Vector3(p.X, p.Y, p.Z) / p.W;
+    }
+
+    // The part [t0, t1] of a segment from height a to height b that lies between the two heights.
+    private static (float, float) Between(float a, float b, float top, float bottom)
+    {
+        float t0 = 0, t1 = 1;
+        if (MathF.Abs(b - a) < 1e-5f)
+            return a <= top && a >= bottom ? (0f, 1f) : (1f, 0f);
+        float ta = (top - a) / (b - a), tb = (bottom - a) / (b - a);
+        if (ta > tb)
+            (ta, tb) = (tb, ta);
+        return (MathF.Max(t0, ta), MathF.Min(t1, tb));
     }
 
     /// <summary>Binds the map for drawing into it; <see cref="End"/> gives the screen back.</summary>

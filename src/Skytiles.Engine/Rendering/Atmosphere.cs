@@ -28,7 +28,7 @@ public sealed class Atmosphere : Component
     public float depthHaze = 0.45f;
 
     /// <summary>How much of the haze the layers of <see cref="Camera.backdropMask"/> take (clouds stay white).</summary>
-    public float backdropHaze = 0.35f;
+    public float backdropHaze = 0.5f;
 
     /// <summary>The sky's colour along a direction: horizon to zenith above the eye, horizon to nadir below.</summary>
     public Color SkyColor(Vector3 direction)

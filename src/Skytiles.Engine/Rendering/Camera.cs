@@ -29,6 +29,12 @@ public sealed class Camera : Component
     /// <summary>Layers drawn, as a bit mask.</summary>
     public int cullingMask = -1;
 
+    /// <summary>
+    /// Moves only the drawn picture (a shake): where the camera is for everything else (rays, screen points, follow)
+    /// stays its transform's.
+    /// </summary>
+    public Vector3 viewOffset;
+
     /// <summary>Layers drawn first, behind everything whatever their depth, as the sky is (clouds).</summary>
     public int backdropMask;
 
@@ -51,6 +57,10 @@ public sealed class Camera : Component
     /// <summary>World to camera space (x right, y up, z forward), ignoring scale.</summary>
     public Matrix4x4 worldToCameraMatrix =>
         Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
+
+    /// <summary>World to camera space as drawn: <see cref="worldToCameraMatrix"/> moved by <see cref="viewOffset"/>.</summary>
+    public Matrix4x4 drawnWorldToCameraMatrix =>
+        Matrix4x4.CreateTranslation(-(transform.position + viewOffset)) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
 
     /// <summary>The vertical angle, in degrees, drawn on a screen of this width over height.</summary>
     public float VerticalFieldOfView(float aspectRatio)

@@ -20,6 +20,10 @@ public sealed class Light : Component
     public bool shadows = true;
     public float shadowDistance = 60;
 
+    /// <summary>The heights between which shadows fall (where the scene's ground lies): the map covers only that part of the view.</summary>
+    public float shadowTop = float.PositiveInfinity;
+    public float shadowBottom = float.NegativeInfinity;
+
     /// <summary>The first active light of the scene, or null.</summary>
     public static Light? Main(Scene scene)
     {

@@ -77,6 +77,10 @@ public sealed class RenderQueue
     /// <summary>How far from the camera the light's shadows reach; 0 when it casts none.</summary>
     public float shadowDistance { get; private set; }
 
+    /// <summary>The heights between which the light's shadows fall.</summary>
+    public float shadowTop { get; private set; }
+    public float shadowBottom { get; private set; }
+
     // A batch unused this many frames goes back to the spares (a colour no longer drawn), so the lists stay as long as a scene needs.
     private const int IdleFrames = 120;
     private int _frame;
@@ -93,7 +97,7 @@ public sealed class RenderQueue
         Drop(_silhouettes, _silhouetteIndex, newScene);
         Drop(_uncovered, _uncoveredIndex, newScene);
         Drop(_backdrop, _backdropIndex, newScene);
-        worldToClip = camera.worldToCameraMatrix * camera.ProjectionMatrix(aspect);
+        worldToClip = camera.drawnWorldToCameraMatrix * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
 
@@ -128,6 +132,11 @@ public sealed class RenderQueue
             if (particles[i].isActiveAndEnabled)
                 particles[i].Emit(this);
 
+        var pools = g.particlePools;
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i].isActiveAndEnabled)
+                pools[i].Emit(this);
+
         var wheels = g.wheelEffects;
         for (int i = 0; i < wheels.Count; i++)
             if (wheels[i].isActiveAndEnabled)
@@ -150,6 +159,8 @@ public sealed class RenderQueue
         ambientColor = light?.ambientColor ?? Light.DefaultAmbient;
         groundColor = light?.groundColor ?? Light.DefaultGround;
         shadowDistance = light is { shadows: true } ? light.shadowDistance : 0;
+        shadowTop = light?.shadowTop ?? float.PositiveInfinity;
+        shadowBottom = light?.shadowBottom ?? float.NegativeInfinity;
     }
 
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);

@@ -21,6 +21,7 @@ public sealed class SceneGraphics
     internal readonly List<SeeThrough> seeThrough = new();
     internal readonly List<Canvas> canvases = new();
     internal readonly List<ParticleBurst> particles = new();
+    internal readonly List<ParticlePool> particlePools = new();
     internal readonly List<WheelEffects> wheelEffects = new();
     internal readonly UiSystem ui;
 

@@ -28,6 +28,7 @@ public sealed partial class GridGenerator : Component
     public GameObject? finishP;
 
     [NonSerialized] private readonly List<MeshRenderer> _renderers = new();
+    [NonSerialized] private FallDust? _dust;
 
     // Tile routines running at once in a busy match (a car's trail of falling tiles, sixteen runners' pick-ups);
     // kept ready so that even a session's first match starts them without allocating.
@@ -44,6 +45,7 @@ public sealed partial class GridGenerator : Component
         rndVal1 = Random.Range(0f, 999f);
         rndVal2 = Random.Range(0f, 999f);
         BC = FindObjectOfType<BattleController>();
+        _dust = FindObjectOfType<FallDust>();
         usedMats = new List<Material>();
         foreach (var m in mats)
             usedMats.Add(m!);
@@ -135,6 +137,8 @@ public sealed partial class GridGenerator : Component
             return;
         }
         t.layer = TileLayers.Falling;
+        if (_dust is not null && Seen(t))
+            _dust.Puff(t);
         var body = t.GetComponent<Rigidbody>();
         if (body is not null)
             body.isKinematic = false;

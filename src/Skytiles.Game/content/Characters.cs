@@ -35,6 +35,7 @@ public static partial class Characters
         MeshChild(model, "ArmR", meshes.arm, Skin, new Vector3(shoulderX, shoulderY, 0));
         model.AddComponent<Animator>();
         model.AddComponent<CharacterRig>();
+        model.AddComponent<Squash>();
         return model;
     }
 }

@@ -50,6 +50,7 @@ public static class MatchCamera
         camera.backdropMask = 1 << SkyClouds.Layer;
         var sky = go.AddComponent<Atmosphere>();
         sky.horizon = Sky;
+        go.AddComponent<CameraShake>();
         var follow = go.AddComponent<Cam_Follow>();
         follow.distance = setup.distance;
         follow.height = setup.height;

@@ -18,6 +18,7 @@ public static class MatchScene
         scene.Add(MatchCamera.Build(MatchCamera.For(mode)));
         scene.Add(Sun());
         scene.Add(SkyClouds.Build());
+        scene.Add(FallDust.Build());
 
         var generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
         generator.mats = FloorMaterials.Candidates();
@@ -68,6 +69,10 @@ public static class MatchScene
         var light = go.AddComponent<Light>();
         light.intensity = 0.75f;
         light.ambientColor = new Color(0.42f, 0.44f, 0.52f);
+        light.groundColor = new Color(0.34f, 0.31f, 0.29f);
+        // From over the top floor to under the bottom one.
+        light.shadowTop = 4;
+        light.shadowBottom = -34;
         go.transform.eulerAngles = new Vector3(55, -35, 0);
         return go;
     }

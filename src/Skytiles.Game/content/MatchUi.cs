@@ -90,17 +90,20 @@ public static class MatchUi
         bc.Settings = UiKit.Panel(canvas, "Settings", shown: false);
         var panel = bc.Settings.transform;
         UiKit.Fill(panel, "Dim", new Color(0, 0, 0, 0.55f));
-        var card = UiKit.Box(panel, "Card", Vector2.Zero, new Vector2(840, 940), new Color(0.14f, 0.16f, 0.3f, 0.96f)).transform;
+        var card = UiKit.Box(panel, "Card", Vector2.Zero, new Vector2(840, 1150), new Color(0.14f, 0.16f, 0.3f, 0.96f)).transform;
         UiKit.Label(card, "Title", "SETTINGS", new Vector2(0, -50), new Vector2(800, 130), 90, anchor: UiKit.Top);
         var size = new Vector2(620, 150);
-        var on = UiKit.Button(card, "SoundOn", "SOUND: ON", new Vector2(0, 150), size, Go, bc.DisableSound, 68);
-        var off = UiKit.Button(card, "SoundOff", "SOUND: OFF", new Vector2(0, 150), size, Off, bc.EnableSound, 68);
+        var on = UiKit.Button(card, "SoundOn", "SOUND: ON", new Vector2(0, 300), size, Go, bc.DisableSound, 68);
+        var off = UiKit.Button(card, "SoundOff", "SOUND: OFF", new Vector2(0, 300), size, Off, bc.EnableSound, 68);
         SoundBadges.On(on, size);
         SoundBadges.On(off, size);
         bc.soundOn = on.gameObject;
         bc.soundOff = off.gameObject;
-        var rate = UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -50), size, Warm, bc.ShowRate, 68);
-        UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -280), size, Off, bc.CloseSettings, 68).isDefault = true;
+        var shake = card.gameObject.AddComponent<ShakeToggle>();
+        shake.shakeOn = UiKit.Button(card, "ShakeOn", "SHAKE: ON", new Vector2(0, 110), size, Go, shake.TurnOff, 68).gameObject;
+        shake.shakeOff = UiKit.Button(card, "ShakeOff", "SHAKE: OFF", new Vector2(0, 110), size, Off, shake.TurnOn, 68).gameObject;
+        var rate = UiKit.Button(card, RateButton, "RATE US", new Vector2(0, -80), size, Warm, bc.ShowRate, 68);
+        UiKit.Button(card, "Close", "CLOSE", new Vector2(0, -300), size, Off, bc.CloseSettings, 68).isDefault = true;
         UiKit.Label(card, "Version", GameVersion.shortText, new Vector2(0, 24), new Vector2(800, 44), 30, new Color(1, 1, 1, 0.6f), anchor: UiKit.Bottom);
         return rate.gameObject;
     }

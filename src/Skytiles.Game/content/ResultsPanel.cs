@@ -31,6 +31,7 @@ public static class ResultsPanel
         var panel = UiKit.Panel(canvas, "EndScreen", Backdrop, shown: false);
         var root = panel.transform;
         bc.GameOver = UiKit.Label(root, "GameOver", Headline(mode), new Vector2(0, 540), new Vector2(1000, 170), 120, UiKit.Gold);
+        WinBurst(root);
 
         UiKit.Box(root, "CoinCounter", CounterAt, new Vector2(420, 120), new Color(0, 0, 0, 0.45f));
         bc.coinTarget = UiKit.Box(root, "CoinTarget", CounterAt - new Vector2(140, 0), new Vector2(84, 84), Color.white, CoinTemplate.Picture).gameObject;
@@ -55,6 +56,20 @@ public static class ResultsPanel
         payout.clip ??= ArcadeSounds.Coin();
         bc.endScreen = panel;
         return panel;
+    }
+
+    // Made before the rows and buttons, so it flies behind them.
+    private static void WinBurst(Transform root)
+    {
+        var burst = UiKit.Element(root, "WinBurst", new Vector2(0, 540), Vector2.Zero);
+        var coins = burst.AddComponent<WinCoins>();
+        coins.pieces = new RectTransform[22];
+        for (int i = 0; i < coins.pieces.Length; i++)
+        {
+            var coin = UiKit.Box(burst.transform, "Coin", Vector2.Zero, new Vector2(80, 80), Color.white, CoinTemplate.Picture);
+            coin.raycastTarget = false;
+            coins.pieces[i] = coin.rectTransform!;
+        }
     }
 
     /// <summary>One reward line: caption, value, and the reward text that the line's coins fly out of.</summary>

@@ -33,6 +33,12 @@ public static class SettingsKeys
     /// <summary>1 once the player has laid a tile: the first-match lesson is done and never shows again.</summary>
     public const string Lesson = "Lesson";
 
+    /// <summary>1 when the player turned the camera shake off in the settings panel; 2 or missing shakes.</summary>
+    public const string Shake = "Shake";
+
+    public const int ShakeOff = 1;
+    public const int ShakeOn = 2;
+
     /// <summary>Values of a per-character key.</summary>
     public const int Owned = 0, Locked = 1;
 

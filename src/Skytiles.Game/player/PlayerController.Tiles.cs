@@ -76,5 +76,6 @@ public sealed partial class PlayerController
             bot.a?.SetTrigger("Jump");
         }
         a!.SetTrigger("Jump");
+        CameraShake.Bump(gameObject.Scene);
     }
 }

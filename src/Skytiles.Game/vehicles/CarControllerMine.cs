@@ -185,5 +185,10 @@ public sealed class CarControllerMine : Component
         BC!.playerCells++;
     }
 
-    protected override void OnCollisionEnter(Collision collision) => CarParts.PushOff(r!, collision, PushUp, PushMass);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        CarParts.PushOff(r!, collision, PushUp, PushMass);
+        if (collision.gameObject.layer == TileLayers.Body)
+            CameraShake.Bump(gameObject.Scene, 0.8f);
+    }
 }

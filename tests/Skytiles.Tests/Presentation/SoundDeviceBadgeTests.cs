@@ -49,7 +49,7 @@ public class SoundDeviceBadgeTests : ProcessStateTest
             host.Frame();
             seen.Add(world.scene.FindObjectsOfType<Button>().Single(b => b.isFocused).gameObject.name);
         }
-        Assert.Equal(["Close", MatchUi.RateButton, "SoundOn"], seen.Order());
+        Assert.Equal(new[] { "Close", MatchUi.RateButton, "ShakeOn", "SoundOn" }.Order(), seen.Order());
     }
 
     private static bool TabTo(World world, HeadlessHost host, Button target)
