@@ -175,11 +175,11 @@ public class FeelTests : ProcessStateTest
         });
         host.Frame();
         var record = MatchRecord.Of(world);
-        record.Finish(2, 0);
+        record.Finish(2, 0, 0);
         host.Frame();
         Assert.False(coins.bursting);
-        record.Begin();
-        record.Finish(1, 0);
+        record.Begin(0);
+        record.Finish(1, 0, 0);
         host.Frame();
         Assert.True(coins.bursting);
         Assert.True(coins.pieces[0].gameObject.activeSelf);
