@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace Skytiles.Game;
 
 /// <summary>
@@ -22,4 +25,34 @@ public static class ProcessState
         AdManager.timeSinceLastAd = 0;
         CarController.NoOfGears = CarController.DefaultGears;
     }
+
+    /// <summary>
+    /// The process-wide fields as they are now, to put back with <see cref="Restore"/> after another world has run in
+    /// the same process (a replay watched in the middle of a session).
+    /// </summary>
+    public static object?[] Save()
+    {
+        var fields = Fields();
+        var values = new object?[fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+            values[i] = fields[i].GetValue(null);
+        return values;
+    }
+
+    public static void Restore(object?[] saved)
+    {
+        var fields = Fields();
+        for (int i = 0; i < fields.Length; i++)
+            fields[i].SetValue(null, saved[i]);
+    }
+
+    // Every static field of the game's that code can write, in a fixed order.
+    private static readonly Lazy<FieldInfo[]> AllFields = new(() => typeof(ProcessState).Assembly.GetTypes()
+        .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
+        .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
+        .OrderBy(f => f.DeclaringType!.FullName, StringComparer.Ordinal).ThenBy(f => f.Name, StringComparer.Ordinal)
+        .ToArray());
+
+    private static FieldInfo[] Fields() => AllFields.Value;
 }

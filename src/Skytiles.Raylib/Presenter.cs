@@ -16,6 +16,7 @@ public sealed unsafe class Presenter : IDisposable
     private readonly UiRenderer _ui;
     private readonly AudioBackend _audio = new();
     private readonly SaveNotice _notice = new();
+    private readonly ReplayBar _bar = new();
     private string? _capture;
 
     public Presenter()
@@ -41,6 +42,9 @@ public sealed unsafe class Presenter : IDisposable
 
     /// <summary>What the last frame drew in 3D, batch by batch (a bench draws the same again without the engine).</summary>
     internal RenderQueue lastQueue => _scene.queue;
+
+    /// <summary>Set while a replay is shown: its bar is drawn over the picture.</summary>
+    internal PlaybackStatus? playback;
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void CaptureNextFrame(string path)
@@ -75,6 +79,8 @@ public sealed unsafe class Presenter : IDisposable
         _ui.DrawCanvases(graphics.LayoutScreen(w, h), h);
         _ui.DrawLabels(world.Gui.labels);
         _notice.Draw(world.Settings.SaveFailure, _fonts, w);
+        if (playback is PlaybackStatus status)
+            _bar.Draw(status, _fonts, GetScreenWidth(), GetScreenHeight());
         if (_capture is not null)
         {
             Rlgl.DrawRenderBatchActive();

@@ -49,6 +49,27 @@ public static class WindowHost
         }
     }
 
+    /// <summary>Shows a replay in a window of its own until it is over, left or closed; false when the screenshot could not be saved.</summary>
+    /// <exception cref="NoDisplayException">No window can be opened.</exception>
+    public static bool RunPlayback(Playback playback, WindowOptions options)
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        var fonts = Fonts.Rasterise();
+        var first = playback.player.replay.frames.Count > 0 ? playback.player.replay.frames[0] : default;
+        NativeWindow.Open(Math.Max(first.screenWidth, WindowShape.MinSide), Math.Max(first.screenHeight, WindowShape.MinSide), options.title);
+        SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var presenter = new Presenter(fonts);
+            PlaybackLoop.Run(playback, presenter, options.stopRequested, options.seconds, options.screenshot);
+            return options.screenshot is null || presenter.captureSaved == true;
+        }
+        finally
+        {
+            NativeWindow.Close();
+        }
+    }
+
     private static void Loop(World world, WindowOptions options, Presenter presenter, (int width, int height) opened, X11Clicks? clicks)
     {
         var clock = Stopwatch.StartNew();
@@ -84,6 +105,16 @@ public static class WindowHost
                 presenter.CaptureNextFrame(options.screenshot!);
                 presenter.Render(world);
                 break;
+            }
+            if (options.playback?.Invoke() is Playback replay)
+            {
+                if (PlaybackLoop.Run(replay, presenter, options.stopRequested, null, null))
+                    break;
+                // Back to the run where it was; the wait under the replay is not a frame of its.
+                SetWindowSize(opened.width, opened.height);
+                last = clock.Elapsed.TotalSeconds;
+                appliedRate = int.MinValue;
+                continue;
             }
             InputSource.Stage(world.Input, world.Screen.height, pointer: !options.scriptedPointer, clicks);
             if (InputSource.Fullscreen.toggle)

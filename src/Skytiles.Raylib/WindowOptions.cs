@@ -22,6 +22,9 @@ public sealed class WindowOptions
     /// <summary>Asked before every frame: a path saves that frame as a PNG there (pictures of moments in a scripted run).</summary>
     public Func<Skytiles.Engine.World, string?>? capture;
 
+    /// <summary>Asked before every frame: a replay to show now in the window (the run waits under it until it is over).</summary>
+    public Func<Playback?>? playback;
+
     /// <summary>Called before every frame, e.g. by a scripted player or a benchmark.</summary>
     public Action<Skytiles.Engine.World>? beforeFrame;
 

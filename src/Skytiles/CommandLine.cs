@@ -13,7 +13,7 @@ internal sealed class CommandLine
     public bool headless, help, version;
     public PilotKind pilot;
     public float? seconds;
-    public string? screenshot, report, icon;
+    public string? screenshot, report, icon, record, replay;
     public int? width, height;
 
     /// <summary>A scripted player plays (<c>--autoplay</c>).</summary>
@@ -24,6 +24,13 @@ internal sealed class CommandLine
         var result = Options.Root.Parse(args, Options.Parser);
         if (Options.Problem(result) is string problem)
             throw new UsageException(problem);
+        if (result.GetValue(Options.Replay) is not null)
+        {
+            // A replay brings its own seed, variant and player.
+            foreach (var own in new Option[] { Options.Seed, Options.Mode, Options.Autoplay, Options.Record })
+                if (result.GetResult(own) is { Implicit: false })
+                    throw new UsageException($"{own.Name} cannot be given with --replay: the replay says how its run was played");
+        }
         return new CommandLine
         {
             mode = result.GetValue(Options.Mode),
@@ -34,6 +41,8 @@ internal sealed class CommandLine
             pilot = result.GetValue(Options.Autoplay),
             screenshot = result.GetValue(Options.Screenshot),
             report = result.GetValue(Options.Report),
+            record = result.GetValue(Options.Record),
+            replay = result.GetValue(Options.Replay),
             width = result.GetValue(Options.Width),
             height = result.GetValue(Options.Height),
             version = result.GetValue(Options.Version),

@@ -73,9 +73,16 @@ internal static class DataFolder
     }
 
     /// <summary>True when <paramref name="path"/> is one of the files the game keeps in the data folder.</summary>
-    public static bool Owns(string folder, string path) =>
-        string.Equals(Path.GetDirectoryName(path), Path.TrimEndingDirectorySeparator(folder), StringComparison.Ordinal)
-        && OwnNames.Any(n => Path.GetFileName(path).StartsWith(n, StringComparison.Ordinal));
+    public static bool Owns(string folder, string path)
+    {
+        var parent = Path.GetDirectoryName(path);
+        var own = Path.TrimEndingDirectorySeparator(folder);
+        if (string.Equals(parent, Path.Combine(own, ReplayShelf.FolderName), StringComparison.Ordinal))
+            return true;
+        return string.Equals(parent, own, StringComparison.Ordinal)
+            && (OwnNames.Any(n => Path.GetFileName(path).StartsWith(n, StringComparison.Ordinal))
+                || Path.GetFileName(path) == ReplayShelf.FolderName);
+    }
 }
 
 /// <summary>The program will not start as asked; the message says why. Exit code 2, like a bad option.</summary>

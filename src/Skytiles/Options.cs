@@ -79,6 +79,10 @@ internal static class Options
     public static readonly Option<string?> Icon = Text("--icon", "FILE", "draw the game's icon (a 256x256 PNG, as the desktop entry shows it) into FILE and exit");
 
     public static readonly Option<bool> Version = Flag("--version", "print the version and the commit it was built from, and exit");
+    public static readonly Option<string?> Record = Text("--record", "FILE", "write a replay of the run to FILE at exit (its seed, the save at its start, every frame's input and time)");
+
+    public static readonly Option<string?> Replay = Text("--replay", "FILE",
+        "play FILE back instead of playing (window or --headless); in the window Space pauses, 1/2/4 set the speed, Esc leaves");
 
     public static readonly Option<int?> Width = Side("--width", "W", "window width in pixels");
 
@@ -111,7 +115,7 @@ internal static class Options
         help.Description = "print this list of options and exit";
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { Mode, Seed, Data, Headless, Seconds, Autoplay, Screenshot, Report, Width, Height, Icon, Version, help })
+        foreach (var option in new Option[] { Mode, Seed, Data, Headless, Seconds, Autoplay, Screenshot, Report, Record, Replay, Width, Height, Icon, Version, help })
             root.Options.Add(option);
         return root;
     }

@@ -38,6 +38,15 @@ internal static class OutputFile
         return target;
     }
 
+    /// <summary>Refuses two outputs that name one file.</summary>
+    public static void Distinct(params (string option, string? target)[] outputs)
+    {
+        for (int i = 0; i < outputs.Length; i++)
+            for (int j = i + 1; j < outputs.Length; j++)
+                if (outputs[i].target is not null && outputs[i].target == outputs[j].target)
+                    throw new StartRefused($"{outputs[i].option} and {outputs[j].option} name the same file");
+    }
+
     /// <summary>A name beside <paramref name="target"/> for this process's temporary copy; it keeps the extension (PNG export reads it).</summary>
     public static string TempFor(string target) =>
         Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}.tmp{Path.GetExtension(target)}");

@@ -34,10 +34,12 @@ if (options.version)
 }
 if (options.icon is not null)
     return IconFile.Write(options.icon);
+if (options.replay is not null)
+    return ReplayMode.Run(options);
 
 string dataDir;
 FileStream? folderLock;
-string? report, screenshot = null;
+string? report, screenshot = null, record;
 try
 {
     if (!options.headless && Display.Problem() is string noDisplay)
@@ -48,8 +50,8 @@ try
         Console.Error.WriteLine("skytiles: --screenshot is ignored with --headless: there is no window to take a picture of");
     else if (options.screenshot is not null)
         screenshot = OutputFile.Check(options.screenshot, "--screenshot", dataDir);
-    if (report is not null && report == screenshot)
-        throw new StartRefused("--report and --screenshot name the same file");
+    record = options.record is null ? null : OutputFile.Check(options.record, "--record", dataDir);
+    OutputFile.Distinct(("--report", report), ("--screenshot", screenshot), ("--record", record));
     Directory.CreateDirectory(dataDir);
     folderLock = DataFolder.Lock(dataDir);
 }
@@ -78,11 +80,11 @@ catch (AdSettingsException e)
 
 int seed = options.seed ?? Environment.TickCount;
 var settings = new JsonSettingsStore(dataDir);
-var world = new World(seed, settings);
-var platform = GamePlatform.Desktop(world, dataDir, adSettings, DesktopAds.Script(adSettings.localNetwork));
-world.Screen.width = options.width ?? Options.DefaultWidth;
-world.Screen.height = options.height ?? Options.DefaultHeight;
-var gameOptions = new GameOptions { mode = options.mode };
+var run = GameRun.Live(seed, options.mode, options.pilot, settings, dataDir, adSettings, options.width ?? Options.DefaultWidth, options.height ?? Options.DefaultHeight);
+var world = run.world;
+var platform = GamePlatform.Of(world);
+var shelf = new ReplayShelf(run, dataDir);
+platform.replays = shelf;
 double firstFrameMs = -1;
 void FirstFrame(World w)
 {
@@ -101,13 +103,14 @@ Action<World>? pilot = options.pilot switch
 int exitCode = 0;
 if (options.headless)
 {
-    SkytilesGame.Setup(world, gameOptions);
+    run.Setup();
     var host = new HeadlessHost(world) { BeforeFrame = pilot };
     float limit = options.seconds ?? float.PositiveInfinity;
     while (world.Time.unscaledTime < limit - 1e-4f && !stop.requested)
     {
         host.Frame();
         FirstFrame(world);
+        shelf.Poll();
     }
 }
 else
@@ -117,10 +120,10 @@ else
         // The game's start-up and its first scene are made while the window opens.
         void Prepare(World w)
         {
-            SkytilesGame.Setup(w, gameOptions);
+            run.Setup();
             w.LoadPendingScene();
         }
-        if (!WindowMode.Run(world, options, screenshot, pilot, Prepare, FirstFrame, () => stop.requested))
+        if (!WindowMode.Run(world, options, screenshot, pilot, Prepare, FirstFrame, () => stop.requested, shelf, adSettings))
             exitCode = 1;
     }
     catch (NoDisplayException e)
@@ -130,6 +133,7 @@ else
     }
 }
 
+shelf.Poll();
 platform.analytics.Flush();
 settings.Save();
 if (settings.HasUnsavedChanges)
@@ -137,6 +141,8 @@ if (settings.HasUnsavedChanges)
     Console.Error.WriteLine($"skytiles: progress could not be saved: {settings.SaveFailure}");
     exitCode = 1;
 }
-if (report is not null && !RunReport.Write(report, RunReport.Build(world, options, seed, clock.Elapsed.TotalSeconds, firstFrameMs)))
+if (record is not null && !ReplayFiles.Write(record, run.Tape()))
+    exitCode = 1;
+if (report is not null && !RunReport.Write(report, RunReport.Build(world, options.mode, options.pilot, seed, clock.Elapsed.TotalSeconds, firstFrameMs)))
     exitCode = 1;
 return exitCode;

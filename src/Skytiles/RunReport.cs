@@ -11,18 +11,18 @@ internal static class RunReport
     // The version's '+' and the names stay as they are: the report is read by people and scripts, not put in a page.
     private static readonly JsonWriterOptions Indented = new() { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static Dictionary<string, object> Build(World world, CommandLine options, int seed, double wallSeconds, double firstFrameMs)
+    public static Dictionary<string, object> Build(World world, MatchMode mode, PilotKind pilot, int seed, double wallSeconds, double firstFrameMs)
     {
         var report = new Dictionary<string, object>
         {
-            ["mode"] = options.mode.ToString().ToLowerInvariant(),
+            ["mode"] = ModeNames.Of(mode),
             ["seed"] = seed,
             ["frames"] = world.frames,
             ["gameSeconds"] = Math.Round(world.Time.unscaledTime, 3),
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
             ["firstFrameMs"] = double.IsFinite(firstFrameMs) && firstFrameMs >= 0 ? Math.Round(firstFrameMs, 1) : -1,
             ["version"] = GameVersion.text,
-            ["pilot"] = options.pilot.ToString().ToLowerInvariant(),
+            ["pilot"] = pilot.ToString().ToLowerInvariant(),
             ["pilotStalls"] = world.GetOrAddService<Autoplay.PilotStalls>().count,
         };
         SkytilesGame.FillReport(world, report);

@@ -8,7 +8,7 @@ internal static class WindowMode
 {
     /// <summary>False when the screenshot asked for could not be saved (said on stderr).</summary>
     public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Action<World> prepare, Action<World> afterFrame,
-        Func<bool> stopRequested)
+        Func<bool> stopRequested, ReplayShelf shelf, Skytiles.Game.AdSettings adSettings)
     {
         var shot = screenshot is null ? null : OutputFile.TempFor(screenshot);
         var window = new WindowOptions
@@ -20,9 +20,14 @@ internal static class WindowMode
             scriptedPointer = options.autoplay,
             stopRequested = stopRequested,
             capture = options.autoplay ? Skytiles.Autoplay.AdShots.FromEnvironment() is { } shots ? shots.Due : null : null,
-            beforeFrame = pilot,
+            beforeFrame = w =>
+            {
+                shelf.Poll();
+                pilot?.Invoke(w);
+            },
             prepare = prepare,
             afterFrame = afterFrame,
+            playback = () => shelf.TakePending() is { } kept ? ReplayMode.Watch(kept.path, adSettings) : null,
         };
         if (WindowHost.Run(world, window) is not string failure)
             return shot is null || OutputFile.Publish(shot, screenshot!, "screenshot");

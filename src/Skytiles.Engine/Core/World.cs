@@ -66,7 +66,17 @@ public sealed class World
     /// <summary>Frames run so far.</summary>
     public int frames => Time.frameCount;
 
-    public void RaiseVisibility(bool shown) => VisibilityChanged?.Invoke(shown);
+    /// <summary>Whether the game is shown, as the host last said.</summary>
+    public bool shown { get; private set; } = true;
+
+    /// <summary>Takes down each frame's input and time when set (a run being recorded).</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
+    public void RaiseVisibility(bool shown)
+    {
+        this.shown = shown;
+        VisibilityChanged?.Invoke(shown);
+    }
 
     internal void ReportException(Component source, string where, Exception e)
     {
@@ -94,6 +104,7 @@ public sealed class World
     /// <summary>One frame of the loop; <paramref name="wallDelta"/> is the real time since the last frame.</summary>
     public void Frame(float wallDelta)
     {
+        Recorder?.Capture(this, wallDelta);
         SceneManager.ApplyPending();
         Input.BeginFrame();
         Time.BeginFrame(wallDelta);

@@ -141,7 +141,7 @@ internal sealed class ActiveRenderers
     /// Stamps each renderer in <paramref name="frustum"/> and in <paramref name="mask"/>'s layers with
     /// <paramref name="stamp"/>; returns their indices, good until the next cull.
     /// </summary>
-    public ReadOnlySpan<int> Cull(in Frustum frustum, int mask, int stamp)
+    public ReadOnlySpan<int> Cull(scoped in Frustum frustum, int mask, int stamp)
     {
         BeginCulling();
         _culls++;

@@ -97,20 +97,17 @@ public sealed class RenderQueue
         Drop(_silhouettes, _silhouetteIndex, newScene);
         Drop(_uncovered, _uncoveredIndex, newScene);
         Drop(_backdrop, _backdropIndex, newScene);
-        worldToClip = camera.drawnWorldToCameraMatrix * camera.ProjectionMatrix(aspect);
-        var frustum = new Frustum(worldToClip);
         var g = scene.Graphics;
-
-        var renderers = g.activeRenderers;
-        var seen = renderers.Cull(frustum, camera.cullingMask, ++g.cullFrame);
-        var draws = renderers.draws;
+        var seen = g.Cull(camera, aspect, out var clip);
+        worldToClip = clip;
+        var draws = g.activeRenderers.draws;
         int backdropMask = camera.backdropMask;
         for (int k = 0; k < seen.Length; k++)
         {
             ref var draw = ref draws[seen[k]];
             var mesh = draw.mesh!;
             var color = draw.material!.color;
-            if ((renderers.LayerBit(seen[k]) & backdropMask) != 0)
+            if ((g.activeRenderers.LayerBit(seen[k]) & backdropMask) != 0)
             {
                 Batch(mesh, color, _backdropIndex, _backdrop).Add(draw.world);
                 continue;
@@ -125,7 +122,7 @@ public sealed class RenderQueue
         var through = g.seeThrough;
         for (int i = 0; i < through.Count; i++)
             if (through[i].isActiveAndEnabled)
-                through[i].Emit(this, renderers, g.cullFrame);
+                through[i].Emit(this, g.activeRenderers, g.cullFrame);
 
         var particles = g.particles;
         for (int i = 0; i < particles.Count; i++)

@@ -7,7 +7,13 @@ namespace Skytiles.Engine;
 /// </summary>
 public sealed class SceneGraphics
 {
-    internal SceneGraphics(Scene scene) => ui = new UiSystem(scene);
+    private readonly Scene _scene;
+
+    internal SceneGraphics(Scene scene)
+    {
+        _scene = scene;
+        ui = new UiSystem(scene);
+    }
 
     internal readonly ActiveRenderers activeRenderers = new();
     /// <summary>Counts culling passes; a renderer is visible while it carries the last one.</summary>
@@ -44,6 +50,32 @@ public sealed class SceneGraphics
         ui.LayoutWorld(camera);
         return ui.worldCanvases;
     }
+
+    /// <summary>Tests the renderers against <paramref name="camera"/>'s view (their <see cref="MeshRenderer.isVisible"/>); returns the ones in it.</summary>
+    internal ReadOnlySpan<int> Cull(Camera camera, float aspect, out System.Numerics.Matrix4x4 worldToClip)
+    {
+        worldToClip = camera.drawnWorldToCameraMatrix * camera.ProjectionMatrix(aspect);
+        var frustum = new Frustum(worldToClip);
+        return activeRenderers.Cull(frustum, camera.cullingMask, ++cullFrame);
+    }
+
+    /// <summary>
+    /// What a window's drawing of a frame leaves in the scene without drawing it: the main camera's frustum test
+    /// and the canvases' layout. The game reads visibility (a tile out of sight may go at once), so a replay of a
+    /// run that was drawn does this where the run drew.
+    /// </summary>
+    public void AsDrawn(int width, int height)
+    {
+        if (Camera.Main(_scene) is { } camera)
+        {
+            Cull(camera, height > 0 ? (float)width / height : 1, out _);
+            LayoutWorld(camera);
+        }
+        LayoutScreen(width, height);
+    }
+
+    /// <summary>Nothing counts as seen until the next frustum test: a picture shown of a run that was not drawn leaves no trace.</summary>
+    public void ForgetSeen() => cullFrame++;
 
     /// <summary>Runs once input and time are in: UI layout and pointer events, so a person's input meets the UI first.</summary>
     internal void FrameStart(World world)

@@ -13,6 +13,9 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>Every value held now, by key (what a replay takes as the save at its start).</summary>
+    IReadOnlyDictionary<string, int> values { get; }
+
     /// <summary>Writes pending changes to storage.</summary>
     void Save();
 

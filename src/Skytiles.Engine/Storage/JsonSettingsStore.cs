@@ -57,6 +57,8 @@ public sealed class JsonSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public IReadOnlyDictionary<string, int> values => _values;
+
     /// <summary>A save cut short by a kill leaves its temporary file behind; those of processes that are gone are removed.</summary>
     private void RemoveStaleTemporaries()
     {

@@ -17,6 +17,9 @@ public static class MenuScene
     /// <summary>The play button's name, which the scripted player looks for.</summary>
     public const string PlayButton = "Play";
 
+    /// <summary>The button that opens the list of kept match replays.</summary>
+    public const string ReplaysButton = "Replays";
+
     public static void Build(Scene scene)
     {
         scene.Add(Sun());
@@ -122,6 +125,8 @@ public static class MenuScene
         play.isDefault = true;
         play.gameObject.AddComponent<Wiggle>();
 
+        BuildReplayList(canvas);
+
         menu.waitingForOpponenets = BuildWaitingPanel(canvas);
         menu.fadeIn = UiKit.Panel(canvas, "FadeIn", new Color(0.02f, 0.02f, 0.06f));
         // Taps go through the opening fade to what already shows beneath it.
@@ -166,6 +171,28 @@ public static class MenuScene
             var b = UiKit.Button(row.transform, "Variant " + captions[i], captions[i], new Vector2(-300 + 300 * i, 0), new Vector2(280, 90), picker.idleColor, () => picker.Pick(variant), 38);
             picker.buttons[i] = b.GetComponent<Image>()!;
         }
+    }
+
+    /// <summary>The replays button and the list it opens: one row per kept match, newest first.</summary>
+    private static void BuildReplayList(Transform canvas)
+    {
+        var holder = UiKit.Element(canvas, "Replays", Vector2.Zero, Vector2.Zero);
+        var list = holder.AddComponent<ReplayList>();
+        UiKit.Button(canvas, ReplaysButton, "REPLAYS", new Vector2(0, 565), new Vector2(360, 80), UiKit.Grey, list.Open, 44);
+        list.panel = UiKit.Panel(canvas, "ReplayList", UiKit.Shade, shown: false);
+        var root = list.panel.transform;
+        UiKit.Box(root, "Card", new Vector2(0, 60), new Vector2(900, 1500), UiKit.Card);
+        UiKit.Label(root, "Heading", "REPLAYS", new Vector2(0, 720), new Vector2(800, 120), 84, UiKit.Gold);
+        list.note = UiKit.Label(root, "None", ReplayList.Empty, new Vector2(0, 300), new Vector2(820, 100), 44);
+        list.rows = new Button[10];
+        list.captions = new Text[list.rows.Length];
+        for (int i = 0; i < list.rows.Length; i++)
+        {
+            int row = i;
+            list.rows[i] = UiKit.Button(root, $"Replay {i}", "", new Vector2(0, 570 - 115 * i), new Vector2(800, 100), UiKit.Blue, () => list.Pick(row), 44);
+            list.captions[i] = list.rows[i].GetComponentInChildren<Text>(includeInactive: true)!;
+        }
+        UiKit.Button(root, "CloseReplays", "CLOSE", new Vector2(0, -620), new Vector2(400, 110), UiKit.Grey, list.Close, 56);
     }
 
     /// <summary>Shown while the match is being started: a spinner, and a fingertip tracing how to steer.</summary>

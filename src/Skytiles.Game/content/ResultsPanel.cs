@@ -22,6 +22,9 @@ public static class ResultsPanel
 
     private static readonly Color RowColor = new(0.2f, 0.23f, 0.4f, 1f);
 
+    /// <summary>The results' button that shows the match again.</summary>
+    public const string WatchAgainButton = "WatchAgain";
+
     private static readonly Vector2 RowSize = new(960, 150);
     private static readonly Vector2 CounterAt = new(250, 800);
 
@@ -49,6 +52,9 @@ public static class ResultsPanel
         next.isDefault = true;
         bc.continueBtn = next.gameObject;
         bc.continueBtn.SetActive(false);
+
+        var again = panel.gameObject.AddComponent<WatchAgain>();
+        again.button = UiKit.Button(root, WatchAgainButton, "WATCH AGAIN", new Vector2(0, -660), new Vector2(520, 120), UiKit.Grey, again.Watch, 56).gameObject;
 
         bc.coin = CoinTemplate.Build();
         // The controller's own source plays when the coins start to fly.

@@ -17,6 +17,7 @@ public sealed class GamePlatform
     public IRatePopup ratePopup = null!;
     public IAdSdk ads = null!;
     public AdSettings adSettings = null!;
+    public IReplayShelf replays = new NoReplays();
 
     public static GamePlatform Of(World world)
     {
@@ -37,14 +38,19 @@ public sealed class GamePlatform
     }
 
     /// <summary>The program's pieces: analytics.jsonl in the data folder, the OS's reachability and browser, the given ad settings.</summary>
-    public static GamePlatform Desktop(World world, string dataFolder, AdSettings settings, AdNetworkScript script)
+    public static GamePlatform Desktop(World world, string dataFolder, AdSettings settings, AdNetworkScript script, IReachability reachability) =>
+        Local(world, new JsonLinesAnalytics(Path.Combine(dataFolder, JsonLinesAnalytics.FileName), TimeProvider.System, world.Debug),
+            reachability, new OsPolicyPage(settings.privacyPolicyUrl, world.Debug), settings, script);
+
+    /// <summary>The program's pieces with the given seams: a replay or a balance run plays with the same ads, touching nothing outside.</summary>
+    public static GamePlatform Local(World world, IAnalyticsReporter analytics, IReachability reachability, IPolicyPage policyPage,
+        AdSettings settings, AdNetworkScript script)
     {
-        var reachability = new OsReachability();
         var p = new GamePlatform
         {
-            analytics = new JsonLinesAnalytics(Path.Combine(dataFolder, JsonLinesAnalytics.FileName), TimeProvider.System, world.Debug),
+            analytics = analytics,
             reachability = reachability,
-            policyPage = new OsPolicyPage(settings.privacyPolicyUrl, world.Debug),
+            policyPage = policyPage,
             adSettings = settings,
             ads = new LocalAdNetwork(world, reachability, script),
             ratePopup = new LocalRatePopup(world),

@@ -13,7 +13,8 @@ public class DesktopPlatformTests : ProcessStateTest
     {
         var data = Directory.CreateTempSubdirectory("skytiles-desktop").FullName;
         var world = new World(3);
-        var platform = GamePlatform.Desktop(world, data, AdSettings.Shipped(), new AdNetworkScript());
+        var reachability = new SampledReachability(new OsReachability());
+        var platform = GamePlatform.Desktop(world, data, AdSettings.Shipped(), new AdNetworkScript(), reachability);
         Assert.Same(platform, GamePlatform.Of(world));
         world.LoadScene(s => MatchFixture.Build(s));
         var host = new HeadlessHost(world);
@@ -26,7 +27,7 @@ public class DesktopPlatformTests : ProcessStateTest
 
         world.scene.FindObjectOfType<BattleController>()!.OnStart();
         Assert.Contains("\"name\":\"level_start\"", File.ReadAllText(Path.Combine(data, JsonLinesAnalytics.FileName)));
-        Assert.IsType<OsReachability>(platform.reachability);
+        Assert.Same(reachability, platform.reachability);
         Assert.IsType<OsPolicyPage>(platform.policyPage);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ReportKeysTests : ProcessStateTest
         var world = new World(1);
         SkytilesGame.Setup(world, new GameOptions());
         new HeadlessHost(world).RunFrames(2);
-        var keys = RunReport.Build(world, CommandLine.Parse([]), 1, 0, 0).Keys.ToList();
+        var keys = RunReport.Build(world, MatchMode.Arena, PilotKind.None, 1, 0, 0).Keys.ToList();
         var rows = ReadmeTable.Rows("## Report");
         Assert.Equal(keys.Select(k => $"`{k}`"), rows.Select(r => r[0]));
         Assert.All(rows, r => Assert.Contains(r[1], new[] { "run", "last match" }));
