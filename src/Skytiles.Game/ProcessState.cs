@@ -1,5 +1,4 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
+using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -7,52 +6,64 @@ namespace Skytiles.Game;
 /// The game's process-wide fields, which outlive scenes: the match flags (<see cref="BattleController.hasBegan"/>,
 /// <see cref="BattleController.hasEnded"/>), the runners-left count (<see cref="BotsSpawner.bots"/>), the flag
 /// pictures of <see cref="FlagsAndNames"/>, the ad manager's flags and seconds counter (<see cref="AdManager"/>) and the
-/// cars' gear count (<see cref="CarController.NoOfGears"/>). They stay where the game reads them; this is their one
-/// reset, run when a world sets the game up and by tests before each test that touches them. A new process-wide field
-/// joins it here (a test checks that none is left out).
+/// cars' gear count (<see cref="CarController.NoOfGears"/>). The game reads them by those static names; their values
+/// live here, one set per world (<see cref="World.Current"/>), so whole matches in different worlds run side by side.
+/// <see cref="Reset"/> is their one reset, run when a world sets the game up and by tests. A new process-wide name
+/// keeps its value here (a test checks that the game keeps no other writable static field).
 /// </summary>
-public static class ProcessState
+public sealed class ProcessState
 {
-    public static void Reset()
+    public bool hasBegan, hasEnded;
+    public int bots;
+    public List<Texture2D> sprites = new();
+    public Texture2D? us, ge, fr, ru, ja, uk;
+    public bool rewardedClicked, rewardedSent, rewardedClosed;
+    public bool interstitialClicked, interstitialSent, interstitialClosed;
+    public int timeSinceLastAd;
+    public int NoOfGears = CarController.DefaultGears;
+
+    // The last world this thread asked for and its fields, so the static names cost no lookup per read.
+    [ThreadStatic] private static World? _world;
+    [ThreadStatic] private static ProcessState? _state;
+
+    /// <summary>The running world's fields; a thread with no world keeps a set of its own.</summary>
+    public static ProcessState Current
     {
-        BattleController.hasBegan = false;
-        BattleController.hasEnded = false;
-        BotsSpawner.bots = 0;
-        FlagsAndNames.sprites = new();
-        FlagsAndNames.us = FlagsAndNames.ge = FlagsAndNames.fr = FlagsAndNames.ru = FlagsAndNames.ja = FlagsAndNames.uk = null;
-        AdManager.rewardedClicked = AdManager.rewardedSent = AdManager.rewardedClosed = false;
-        AdManager.interstitialClicked = AdManager.interstitialSent = AdManager.interstitialClosed = false;
-        AdManager.timeSinceLastAd = 0;
-        CarController.NoOfGears = CarController.DefaultGears;
+        get
+        {
+            var world = World.Current;
+            if (_state is null || !ReferenceEquals(world, _world))
+            {
+                _world = world;
+                _state = world?.GetOrAddService<ProcessState>() ?? new ProcessState();
+            }
+            return _state;
+        }
     }
+
+    /// <summary>The running world and its fields, to go back to with <see cref="Restore"/>.</summary>
+    public readonly record struct Saved(World? world, ProcessState state);
 
     /// <summary>
-    /// The process-wide fields as they are now, to put back with <see cref="Restore"/> after another world has run in
-    /// the same process (a replay watched in the middle of a session).
+    /// The running world, to make the running one again with <see cref="Restore"/> after another world has run on
+    /// this thread (a replay watched in the middle of a session). Each world keeps its own fields: nothing is copied.
     /// </summary>
-    public static object?[] Save()
+    public static Saved Save() => new(World.Current, Current);
+
+    public static void Restore(Saved saved)
     {
-        var fields = Fields();
-        var values = new object?[fields.Length];
-        for (int i = 0; i < fields.Length; i++)
-            values[i] = fields[i].GetValue(null);
-        return values;
+        World.Current = saved.world;
+        _world = saved.world;
+        _state = saved.state;
     }
 
-    public static void Restore(object?[] saved)
+    /// <summary>Starts the running world's fields afresh.</summary>
+    public static void Reset()
     {
-        var fields = Fields();
-        for (int i = 0; i < fields.Length; i++)
-            fields[i].SetValue(null, saved[i]);
+        var world = World.Current;
+        var fresh = new ProcessState();
+        world?.SetService(fresh);
+        _world = world;
+        _state = fresh;
     }
-
-    // Every static field of the game's that code can write, in a fixed order.
-    private static readonly Lazy<FieldInfo[]> AllFields = new(() => typeof(ProcessState).Assembly.GetTypes()
-        .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
-        .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-        .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(CompilerGeneratedAttribute)))
-        .OrderBy(f => f.DeclaringType!.FullName, StringComparer.Ordinal).ThenBy(f => f.Name, StringComparer.Ordinal)
-        .ToArray());
-
-    private static FieldInfo[] Fields() => AllFields.Value;
 }

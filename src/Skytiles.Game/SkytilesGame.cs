@@ -8,6 +8,7 @@ public static class SkytilesGame
     /// <summary>Registers scene 0 (menu) and scene 1 (match) and asks for the first one.</summary>
     public static void Setup(World world, GameOptions options)
     {
+        World.Current = world;
         ProcessState.Reset();
         FlagPictures.Register(world.Resources);
         GamePlatform.Of(world);

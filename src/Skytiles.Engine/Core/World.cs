@@ -15,8 +15,18 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new(DestroyRoom);
     private readonly List<EngineObject> _destroying = new(DestroyRoom);
 
+    [ThreadStatic] private static World? _current;
+
+    /// <summary>
+    /// The world this thread last made, built a scene for or ran a frame of: where process-wide names of a game
+    /// (static members it keeps) find the running match's state, so worlds on different threads stay apart. Set it
+    /// on a thread that sets a world up before its first frame, or to go back to a world after another ran.
+    /// </summary>
+    public static World? Current { get => _current; set => _current = value; }
+
     public World(int seed = 1, ISettingsStore? settings = null, ResourceStore? resources = null)
     {
+        _current = this;
         Random = new GameRandom(seed);
         Settings = settings ?? new MemorySettingsStore();
         Resources = resources ?? new ResourceStore();
@@ -87,6 +97,7 @@ public sealed class World
     /// <summary>Replaces the loaded scene at once with one built by <paramref name="build"/> (tests and fixtures).</summary>
     public Scene LoadScene(Action<Scene> build, int index = -1, string name = "fixture")
     {
+        _current = this;
         scene.Unload();
         routines.Clear();
         _destroyQueue.Clear();
@@ -104,6 +115,7 @@ public sealed class World
     /// <summary>One frame of the loop; <paramref name="wallDelta"/> is the real time since the last frame.</summary>
     public void Frame(float wallDelta)
     {
+        _current = this;
         Recorder?.Capture(this, wallDelta);
         SceneManager.ApplyPending();
         Input.BeginFrame();

@@ -25,11 +25,15 @@ public sealed partial class AdManager : Component, IAdManager
     public PanelGroup gdpr = null!;
     public GameObject RateBtn = null!;
 
-    public static bool rewardedClicked, rewardedSent, rewardedClosed;
-    public static bool interstitialClicked, interstitialSent, interstitialClosed;
+    public static bool rewardedClicked { get => ProcessState.Current.rewardedClicked; set => ProcessState.Current.rewardedClicked = value; }
+    public static bool rewardedSent { get => ProcessState.Current.rewardedSent; set => ProcessState.Current.rewardedSent = value; }
+    public static bool rewardedClosed { get => ProcessState.Current.rewardedClosed; set => ProcessState.Current.rewardedClosed = value; }
+    public static bool interstitialClicked { get => ProcessState.Current.interstitialClicked; set => ProcessState.Current.interstitialClicked = value; }
+    public static bool interstitialSent { get => ProcessState.Current.interstitialSent; set => ProcessState.Current.interstitialSent = value; }
+    public static bool interstitialClosed { get => ProcessState.Current.interstitialClosed; set => ProcessState.Current.interstitialClosed = value; }
 
     /// <summary>Whole real-time seconds since the last full-screen ad was shown or paid; kept across scenes.</summary>
-    public static int timeSinceLastAd;
+    public static int timeSinceLastAd { get => ProcessState.Current.timeSinceLastAd; set => ProcessState.Current.timeSinceLastAd = value; }
 
     [NonSerialized] private bool _rewardedShowing;
 

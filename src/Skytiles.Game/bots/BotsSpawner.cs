@@ -15,8 +15,8 @@ public sealed class BotsSpawner : Component
     [NonSerialized] public GridGenerator? GG;
     [NonSerialized] public PlayerController? PC;
 
-    /// <summary>Runners still in the match, the player included; process-wide.</summary>
-    public static int bots;
+    /// <summary>Runners still in the match, the player included; process-wide (the running world's).</summary>
+    public static int bots { get => ProcessState.Current.bots; set => ProcessState.Current.bots = value; }
 
     public Text? botsText;
     [NonSerialized] public string[] names = [];

@@ -2,11 +2,16 @@ using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
-/// <summary>Loads the country flag pictures into process-wide fields when it is created; every bot kind picks its flag from them.</summary>
+/// <summary>Loads the country flag pictures into process-wide fields (the running world's) when it is created; every bot kind picks its flag from them.</summary>
 public sealed class FlagsAndNames : Component
 {
-    public static List<Texture2D> sprites = new();
-    public static Texture2D? us, ge, fr, ru, ja, uk;
+    public static List<Texture2D> sprites { get => ProcessState.Current.sprites; set => ProcessState.Current.sprites = value; }
+    public static Texture2D? us { get => ProcessState.Current.us; set => ProcessState.Current.us = value; }
+    public static Texture2D? ge { get => ProcessState.Current.ge; set => ProcessState.Current.ge = value; }
+    public static Texture2D? fr { get => ProcessState.Current.fr; set => ProcessState.Current.fr = value; }
+    public static Texture2D? ru { get => ProcessState.Current.ru; set => ProcessState.Current.ru = value; }
+    public static Texture2D? ja { get => ProcessState.Current.ja; set => ProcessState.Current.ja = value; }
+    public static Texture2D? uk { get => ProcessState.Current.uk; set => ProcessState.Current.uk = value; }
 
     protected override void Awake()
     {

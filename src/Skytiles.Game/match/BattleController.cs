@@ -16,10 +16,10 @@ public sealed partial class BattleController : Component
     private static readonly string[] LevelDiffs = ["easy", "medium", "hard"];
 
     /// <summary>The countdown has reached "GO!"; reset on the first frame of every match.</summary>
-    public static bool hasBegan;
+    public static bool hasBegan { get => ProcessState.Current.hasBegan; set => ProcessState.Current.hasBegan = value; }
 
     /// <summary>The match is over, or the player fell and the revive offer is open.</summary>
-    public static bool hasEnded;
+    public static bool hasEnded { get => ProcessState.Current.hasEnded; set => ProcessState.Current.hasEnded = value; }
 
     public Text count = null!;
     public PanelGroup controls = null!;

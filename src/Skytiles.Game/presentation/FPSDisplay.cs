@@ -14,7 +14,7 @@ public sealed class FPSDisplay : Component
     public float deltaTime;
 
     // Frame times hover about a few figures: each text is made once and kept, so the overlay stops
-    // allocating once the figures it shows have all been seen.
+    // allocating once the figures it shows have all been seen. Worlds on other threads share the texts.
     private const int TextsKept = 2048;
     private static readonly Dictionary<long, string> Texts = new(TextsKept);
 
@@ -43,12 +43,15 @@ public sealed class FPSDisplay : Component
     private static string Text(int tenths, int fps)
     {
         long key = (long)tenths * (MaxFps + 1) + fps;
-        if (Texts.TryGetValue(key, out var text))
+        lock (Texts)
+        {
+            if (Texts.TryGetValue(key, out var text))
+                return text;
+            text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({fps} fps)");
+            if (Texts.Count < TextsKept)
+                Texts[key] = text;
             return text;
-        text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({fps} fps)");
-        if (Texts.Count < TextsKept)
-            Texts[key] = text;
-        return text;
+        }
     }
 
     // Half away from zero, as figures are read.

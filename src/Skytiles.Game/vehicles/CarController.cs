@@ -48,7 +48,7 @@ public sealed partial class CarController : Component
     public SpeedType m_SpeedType = SpeedType.MPH;
     public float m_Topspeed = 200;
     internal const int DefaultGears = 5;
-    public static int NoOfGears = DefaultGears;
+    public static int NoOfGears { get => ProcessState.Current.NoOfGears; set => ProcessState.Current.NoOfGears = value; }
     public float m_RevRangeBoundary = 1f;
     public float m_SlipLimit;
     public float m_BrakeTorque;

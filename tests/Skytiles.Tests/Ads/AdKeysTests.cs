@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 /// <summary>The keys while a full-screen ad covers the real match: the ad's alone, and Esc closes it once it may be closed.</summary>
-[Collection("Statics")]
 public class AdKeysTests : ProcessStateTest
 {
     [Fact]

@@ -6,7 +6,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 /// <summary>The autopilot through the ads of a first launch: it answers consent, takes the revive, closes the ad, and each moment is pictured once.</summary>
-[Collection("Statics")]
 public class AdPilotTests : ProcessStateTest
 {
     [Fact]

@@ -5,7 +5,6 @@ using Skytiles.Tests.UI;
 namespace Skytiles.Tests.Ads;
 
 /// <summary>The ads' screens in the real match scene keep their buttons on screen and apart at any window shape; the banner stays under the game's screens.</summary>
-[Collection("Statics")]
 public class AdScreenFitTests : ProcessStateTest
 {
     [Theory]

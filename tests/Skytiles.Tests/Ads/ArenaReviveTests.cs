@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 /// <summary>The real match scene on the local ad network: a fall, the revive offer, the rewarded ad over the paused match, and the runner back.</summary>
-[Collection("Statics")]
 public class ArenaReviveTests : ProcessStateTest
 {
     [Theory]

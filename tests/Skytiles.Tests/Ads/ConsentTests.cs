@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Ads;
 
-[Collection("Statics")]
 public class ConsentTests : ProcessStateTest
 {
     [Theory]

@@ -5,7 +5,6 @@ using Skytiles.Tests.Match;
 namespace Skytiles.Tests.Ads;
 
 /// <summary>The program's platform: analytics into the data folder, the window's hidden and shown reaching the match through the social SDK.</summary>
-[Collection("Statics")]
 public class DesktopPlatformTests : ProcessStateTest
 {
     [Fact]

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Ads;
 
 /// <summary>A rewarded ad whose reward comes well after it has closed, in the real match scene on the local ad network.</summary>
-[Collection("Statics")]
 public class LateRewardTests : ProcessStateTest
 {
     private sealed record Match(World world, HeadlessHost host, LocalAdNetwork network, RecordingAnalytics analytics)

@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Ads;
 
-[Collection("Statics")]
 public class RatePopupTests : ProcessStateTest
 {
     private static (AdFixture f, LocalRatePopup popup) Setup()

@@ -2,7 +2,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Ads;
 
-[Collection("Statics")]
 public class RetryTests : ProcessStateTest
 {
     /// <summary>Real times at which the rewarded ad's loads failed or succeeded.</summary>

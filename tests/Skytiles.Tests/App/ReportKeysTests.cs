@@ -4,7 +4,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.App;
 
 /// <summary>The report's keys: each one documented, and the last match's figures its own, not an earlier match's.</summary>
-[Collection("Statics")]
 public sealed class ReportKeysTests : ProcessStateTest
 {
     [Fact]

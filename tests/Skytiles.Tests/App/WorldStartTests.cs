@@ -5,7 +5,6 @@ using Skytiles.Raylib;
 namespace Skytiles.Tests.App;
 
 /// <summary>The game's start-up run on a worker while a window would open: done before the first frame, its failure said on the window's thread.</summary>
-[Collection("Statics")]
 public sealed class WorldStartTests : ProcessStateTest
 {
     [Fact]

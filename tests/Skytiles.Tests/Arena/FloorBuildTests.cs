@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Arena;
 
-[Collection("Statics")]
 public class FloorBuildTests : ProcessStateTest
 {
     [Fact]

@@ -4,7 +4,6 @@ using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Autoplay;
 
-[Collection("Statics")]
 public class HumanPilotTests : ProcessStateTest
 {
     [Theory]

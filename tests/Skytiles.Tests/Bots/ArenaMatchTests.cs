@@ -6,7 +6,6 @@ using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Bots;
 
-[Collection("Statics")]
 public class ArenaMatchTests : ProcessStateTest
 {
     [Theory]

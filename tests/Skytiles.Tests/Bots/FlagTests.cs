@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Bots;
 
-[Collection("Statics")]
 public class FlagTests : ProcessStateTest
 {
     private static World LoadedWorld()

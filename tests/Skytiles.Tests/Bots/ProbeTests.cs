@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Bots;
 
-[Collection("Statics")]
 public class ProbeTests : ProcessStateTest
 {
     // A probe cell of the lattice (column 1, row 2); the bot stands a little short of its row.

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Bots;
 
-[Collection("Statics")]
 public class RosterTests : ProcessStateTest
 {
     private static BotsSpawner Roster(BotFixture f, int spawnPoints, GameObject?[] carAI, Text? counter = null)

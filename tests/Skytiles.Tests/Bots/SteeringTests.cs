@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Bots;
 
-[Collection("Statics")]
 public class SteeringTests : ProcessStateTest
 {
     /// <summary>A frozen bot facing +z (the countdown keeps it still), its first frame done.</summary>

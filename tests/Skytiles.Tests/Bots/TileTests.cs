@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Bots;
 
-[Collection("Statics")]
 public class TileTests : ProcessStateTest
 {
     /// <summary>A running bot standing still on plain ground: its target is held on itself.</summary>

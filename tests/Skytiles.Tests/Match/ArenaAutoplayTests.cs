@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
 
-[Collection("Statics")]
 public class ArenaAutoplayTests : ProcessStateTest
 {
     [Theory]

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>The report's early falls: a player that drops through its floor within 5 s of "GO!", once a match.</summary>
-[Collection("Statics")]
 public class EarlyFallTests : ProcessStateTest
 {
     [Theory]

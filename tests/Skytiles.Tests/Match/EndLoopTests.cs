@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>The real scenes: the whole loop from the menu through a match and the shop.</summary>
-[Collection("Statics")]
 public class EndLoopTests : ProcessStateTest
 {
     [Fact]

@@ -2,7 +2,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
 
-[Collection("Statics")]
 public class EndPayoutTests : ProcessStateTest
 {
     private static EndFixture Finished(int runnersLeft, int seconds, int cells, int money = 0, ScriptedAds? ads = null)

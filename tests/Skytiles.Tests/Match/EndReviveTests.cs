@@ -2,7 +2,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
 
-[Collection("Statics")]
 public class EndReviveTests : ProcessStateTest
 {
     private static EndFixture Fallen(int tiles, bool adReady, out ScriptedAds ads, int tileLayer = 9)

@@ -6,7 +6,6 @@ using Skytiles.Tests.Engine;
 namespace Skytiles.Tests.Match;
 
 /// <summary>The real scenes over a real settings file whose folder refuses writes: the game goes on, nothing is lost.</summary>
-[Collection("Statics")]
 public sealed class FailedSaveTests : ProcessStateTest, IDisposable
 {
     private readonly FailingFolder _folder = new();

@@ -2,7 +2,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
 
-[Collection("Statics")]
 public class MatchStartTests : ProcessStateTest
 {
     [Fact]

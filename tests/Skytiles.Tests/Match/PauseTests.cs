@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>The settings panel pauses the real match scene; keys and a pad open and close it; the match's end drops it.</summary>
-[Collection("Statics")]
 public class PauseTests : ProcessStateTest
 {
     /// <summary>The real match scene after <paramref name="frames"/> frames on its start screen.</summary>

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>The pilot whose runner or car stands still under its finger lets go and tries another way.</summary>
-[Collection("Statics")]
 public class PilotStallTests : ProcessStateTest
 {
     [Theory]

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
 
-[Collection("Statics")]
 public class ReplayTests : ProcessStateTest
 {
     [Theory]

@@ -5,7 +5,6 @@ using Skytiles.Tests.Menu;
 namespace Skytiles.Tests.Match;
 
 /// <summary>Values no honest save holds are repaired at start; counters stop at the top instead of wrapping.</summary>
-[Collection("Statics")]
 public sealed class SavedValuesTests : ProcessStateTest
 {
     private readonly List<string> _log = [];

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class BumpTests : ProcessStateTest
 {
     /// <summary>A bot as the arena has it: controller and body on the root, body volume on layer 8 below it.</summary>

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class GroundProbeTests : ProcessStateTest
 {
     private static readonly Vector2 Finger = new(200, 200);

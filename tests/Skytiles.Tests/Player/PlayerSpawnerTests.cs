@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class PlayerSpawnerTests : ProcessStateTest
 {
     private static readonly Vector3 SpawnerAt = new(2, 0.5f, -3);

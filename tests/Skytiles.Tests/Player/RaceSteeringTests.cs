@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class RaceSteeringTests : ProcessStateTest
 {
     [Fact]

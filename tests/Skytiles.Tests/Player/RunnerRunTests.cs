@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class RunnerRunTests : ProcessStateTest
 {
     [Fact]

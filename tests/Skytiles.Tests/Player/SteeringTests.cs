@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class SteeringTests : ProcessStateTest
 {
     private static readonly Vector2 Start = new(100, 100);

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Player;
 
-[Collection("Statics")]
 public class TileCollectTests : ProcessStateTest
 {
     private static readonly Vector3 Aside = new(12, 0, 0);

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Player;
 
 /// <summary>A runner that has dropped into a hole and runs on into the side of the tile ahead falls through, not held there.</summary>
-[Collection("Statics")]
 public class WedgeTests : ProcessStateTest
 {
     [Fact]

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Presentation;
 
-[Collection("Statics")]
 public class CarFallBannerTests : ProcessStateTest
 {
     [Fact]

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Presentation;
 
 /// <summary>The effects that make play feel physical: none of them may touch what the game plays with.</summary>
-[Collection("Statics")]
 public class FeelTests : ProcessStateTest
 {
     [Fact]

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Presentation;
 
 /// <summary>The first-match lesson in the real match scene, played with the pointer as a new player would.</summary>
-[Collection("Statics")]
 public class LessonTests : ProcessStateTest
 {
     private readonly MemorySettingsStore _store = new();

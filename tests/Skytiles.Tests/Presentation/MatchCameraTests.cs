@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Presentation;
 
 /// <summary>The match scene's follow camera, per variant, as the player sees steering on the screen.</summary>
-[Collection("Statics")]
 public class MatchCameraTests : ProcessStateTest
 {
     private static (World world, HeadlessHost host, PlayerController runner, Camera camera) Begin(MatchMode mode, int width, int height, int seed)

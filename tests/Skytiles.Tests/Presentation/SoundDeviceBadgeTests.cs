@@ -4,7 +4,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Presentation;
 
 /// <summary>The sound toggles say so where the host found no sound device, and still work, from the pointer and from the keys.</summary>
-[Collection("Statics")]
 public class SoundDeviceBadgeTests : ProcessStateTest
 {
     [Theory]

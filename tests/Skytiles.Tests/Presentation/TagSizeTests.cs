@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Presentation;
 
-[Collection("Statics")]
 public class TagSizeTests : ProcessStateTest
 {
     [Theory]

@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Presentation;
 
 /// <summary>Which runner is the player's: the stack stays low, a marker and the HUD count, no bot in the player's skin, tags under floors hidden, laid tiles apart from floors and sky.</summary>
-[Collection("Statics")]
 public class WhichRunnerTests : ProcessStateTest
 {
     private static (World world, HeadlessHost host, BattleController bc) Started(int selected)

@@ -3,7 +3,6 @@ using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Race;
 
-[Collection("Statics")]
 public class RaceAutoplayTests : ProcessStateTest
 {
     [Theory]

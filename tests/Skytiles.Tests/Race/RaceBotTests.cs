@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Race;
 
-[Collection("Statics")]
 public class RaceBotTests : ProcessStateTest
 {
     /// <summary>A waiting bot at the origin on plain ground, facing +z, its first frame done.</summary>

@@ -3,7 +3,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Race;
 
-[Collection("Statics")]
 public class RaceSceneTests : ProcessStateTest
 {
     [Fact]

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Race;
 
-[Collection("Statics")]
 public class TrackArrowsTests : ProcessStateTest
 {
     [Theory]

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Replays;
 
-[Collection("Statics")]
 public class ReplayRunTests : ProcessStateTest
 {
     [Theory]

@@ -4,7 +4,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.UI;
 
 /// <summary>Every screen of the menu and the match keeps its buttons inside the window and apart, at any window shape.</summary>
-[Collection("Statics")]
 public class ScreenFitTests : ProcessStateTest
 {
     public static TheoryData<int, int> Sizes => new()

@@ -4,7 +4,6 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Vehicles;
 
-[Collection("Statics")]
 public class BotCarTests : ProcessStateTest
 {
     /// <summary>A bot car held still in the air over a floor record "Map0" spanning ±10, with no ground under it and no player car.</summary>

@@ -5,7 +5,6 @@ using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Vehicles;
 
-[Collection("Statics")]
 public class CarsMatchTests : ProcessStateTest
 {
     private static readonly Color Touched = new(1, 0.15f, 0.35f, 1);

@@ -5,7 +5,6 @@ using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Vehicles;
 
-[Collection("Statics")]
 public class PlayerCarTests : ProcessStateTest
 {
     /// <summary>
