@@ -53,7 +53,6 @@ public sealed partial class BattleController : Component
     public IAdManager? AM;
     public Text GameOver = null!;
 
-    [NonSerialized] private bool _hidden, _paused;
     [NonSerialized] private Coroutine? _settingsFade;
 
     protected override void Awake()
@@ -76,17 +75,12 @@ public sealed partial class BattleController : Component
     }
 
     /// <summary>The game was hidden or shown again: every wait and fade of the match holds while hidden (or paused).</summary>
-    public void OnGameShown(bool isGameShown)
-    {
-        _hidden = !isGameShown;
-        ApplyTimeScale();
-    }
-
-    private void ApplyTimeScale() => Time.timeScale = _hidden || _paused ? 0 : 1;
+    public void OnGameShown(bool isGameShown) => TimeHolds.Of(world).Set(TimeHold.WindowHidden, !isGameShown);
 
     // The exit report still shows the last match's run once its scene is gone.
     protected override void OnDestroy()
     {
+        TimeHolds.Of(world).Release(TimeHold.Paused);
         var record = MatchRecord.Of(world);
         record.playerTime = playerTime;
         record.playerCells = playerCells;
@@ -165,7 +159,7 @@ public sealed partial class BattleController : Component
     public void CloseSettings() => FadeSettings(open: false);
 
     /// <summary>True from opening the settings panel until it is closed.</summary>
-    public bool isPaused => _paused;
+    public bool isPaused => TimeHolds.Of(world).IsHeld(TimeHold.Paused);
 
     /// <summary>The settings panel's rate control: the popup shows whatever its own conditions say.</summary>
     public void ShowRate()
@@ -178,8 +172,7 @@ public sealed partial class BattleController : Component
     {
         // A close while the open is still fading (or the other way round) takes over from it.
         StopCoroutine(_settingsFade);
-        _paused = open;
-        ApplyTimeScale();
+        TimeHolds.Of(world).Set(TimeHold.Paused, open);
         _settingsFade = StartCoroutine(open ? PanelFades.In(this, Settings, PanelFade, realtime: true) : PanelFades.Out(this, Settings, PanelFade, realtime: true));
     }
 
@@ -190,8 +183,7 @@ public sealed partial class BattleController : Component
         _settingsFade = null;
         Settings.alpha = 0;
         Settings.gameObject.SetActive(false);
-        _paused = false;
-        ApplyTimeScale();
+        TimeHolds.Of(world).Release(TimeHold.Paused);
     }
 
     public void DisableSound() => SoundSetting.Apply(world, false, soundOn, soundOff);

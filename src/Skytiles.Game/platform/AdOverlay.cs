@@ -4,8 +4,9 @@ namespace Skytiles.Game;
 
 /// <summary>
 /// A shown ad of the local network, over the whole screen: a countdown in real seconds, then a close button;
-/// a tap on its picture is a click. While it is up the game underneath is paused, as a phone ad pauses it. Esc (a
-/// pad's B) closes it once the close button is up, as the button would.
+/// a tap on its picture is a click. While it is up game time stands (<see cref="TimeHold.AdShown"/>), as a phone ad
+/// pauses the game underneath, through the window hidden and shown again. Esc (a pad's B) closes it once the close
+/// button is up, as the button would.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -20,9 +21,7 @@ public sealed class AdOverlay : Component
 
     [NonSerialized] private float _left;
     [NonSerialized] private int _shown = -1;
-    [NonSerialized] private float _scaleBefore = 1;
     [NonSerialized] private bool _done, _closed;
-    [NonSerialized] private Action<bool>? _holdPaused;
 
     /// <summary>The countdown is over and the close button is up.</summary>
     public bool canClose => _done;
@@ -33,20 +32,9 @@ public sealed class AdOverlay : Component
     protected override void Awake()
     {
         _left = seconds;
-        _scaleBefore = Time.timeScale;
-        Time.timeScale = 0;
-        // Kept, so the close (in play, as the match resumes) unsubscribes without making a new delegate.
-        _holdPaused ??= HoldPaused;
-        world.VisibilityChanged += _holdPaused;
+        TimeHolds.Of(world).Hold(TimeHold.AdShown);
         closeButton.SetActive(false);
         ShowLeft();
-    }
-
-    // Showing the game again (the window's focus) must not run the match under the ad, not even for one step.
-    private void HoldPaused(bool shown)
-    {
-        if (!_closed)
-            Time.timeScale = 0;
     }
 
     protected override void Update()
@@ -106,8 +94,7 @@ public sealed class AdOverlay : Component
     private void End()
     {
         _closed = true;
-        world.VisibilityChanged -= _holdPaused;
-        Time.timeScale = _scaleBefore;
+        TimeHolds.Of(world).Release(TimeHold.AdShown);
         network.Closed(adUnitId);
     }
 }
