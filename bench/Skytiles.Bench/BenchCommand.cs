@@ -8,6 +8,7 @@ internal static class BenchCommand
         ["physics"] = PhysicsBench.Run,
         ["draw"] = DrawBench.Run,
         ["played"] = PlayedDrawBench.Run,
+        ["sounds"] = SoundBench.Run,
         ["frame"] = FrameBench.Run,
         ["build"] = BuildBench.Run,
         ["soak"] = SoakBench.Run,

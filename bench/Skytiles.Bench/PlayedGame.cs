@@ -55,6 +55,9 @@ internal sealed class PlayedGame
 
     public World World => _world;
 
+    /// <summary>Steps one frame.</summary>
+    public void Frame() => _host.Frame();
+
     /// <summary>Plays on for <paramref name="seconds"/> of game time, measured or not.</summary>
     public void Play(float seconds) => _host.RunSeconds(seconds);
 

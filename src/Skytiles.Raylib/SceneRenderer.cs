@@ -14,6 +14,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowPass _shadows;
     private readonly LitShader _shader;
     private const int ShadowUnit = 1;
+    private int _shadowFrame;
+    private Scene? _shadowScene;
     // One instance buffer for the whole frame, each batch in its own stretch of it, made again only when a
     // frame needs more room: no buffer is made and freed per batch per frame.
     private uint _instances;
@@ -51,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Reserve();
         bool shadowed = _shadows.ready && _queue.shadowDistance > 0;
         if (shadowed)
-            DrawShadowMap(camera, aspect);
+            DrawShadowMap(camera);
         _shader.SetShadows(_shadows.worldToShadow, ShadowUnit, ShadowPass.Texels, shadowed ? _queue.shadowDistance : 0);
         // The engine's clip matrix already maps its left-handed view onto GL's clip space un-mirrored.
         _mvp = Matrix4x4.Transpose(_queue.worldToClip);
@@ -90,15 +92,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // What the camera sees opaque, drawn from the sun: the frame's casters.
-    private void DrawShadowMap(Engine.Camera camera, float aspect)
+    private void DrawShadowMap(Engine.Camera camera)
     {
-        _shadows.Fit(_queue.worldToClip, camera.nearClipPlane, camera.farClipPlane, _queue.shadowDistance, _queue.shadowTop, _queue.shadowBottom, _queue.lightDirection);
+        // Every other frame keeps the last map (and the box it was drawn for): a shadow lags its caster by one frame.
+        if (++_shadowFrame % 2 == 0 && _shadowScene == _queue.scene)
+            return;
+        _shadowScene = _queue.scene;
+        _shadows.Fit(_queue.worldToClip, camera.nearClipPlane, camera.farClipPlane, _queue.shadowDistance, _queue.shadowTop, _queue.shadowBottom,
+            _queue.shadowCasterBottom, _queue.lightDirection);
         _shadows.Begin();
         Rlgl.EnableDepthTest();
         var lightMvp = Matrix4x4.Transpose(_shadows.worldToLightClip);
         var opaque = _queue.opaque;
         for (int i = 0; i < opaque.Count; i++)
-            DrawBatch(opaque[i], _shadows.Shader, lightMvp);
+        {
+            int n = _shadows.PickCasters(opaque[i]);
+            DrawInstances(opaque[i].mesh, opaque[i].color, _shadows.casters, n, _shadows.Shader, lightMvp);
+        }
         Rlgl.DisableDepthTest();
         _shadows.End();
     }
@@ -145,14 +155,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    private void DrawBatch(RenderBatch batch, Shader shader, in Matrix4x4 mvp)
+    private void DrawBatch(RenderBatch batch, Shader shader, in Matrix4x4 mvp) =>
+        DrawInstances(batch.mesh, batch.color, batch.transforms, batch.count, shader, mvp);
+
+    private void DrawInstances(Engine.Mesh engineMesh, Engine.Color c, Matrix4x4[] transforms, int n, Shader shader, in Matrix4x4 mvp)
     {
-        int n = batch.count;
         if (n == 0)
             return;
-        var mesh = _meshes.Get(batch.mesh);
+        var mesh = _meshes.Get(engineMesh);
         Rlgl.EnableShader(shader.Id);
-        var c = batch.color;
         var colour = new Vector4(c.r, c.g, c.b, c.a);
         int colourAt = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         if (colourAt >= 0)
@@ -162,8 +173,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The engine's row-vector matrices, laid out row by row, are the columns GL reads for a mat4 attribute.
         int offset = _used * MatrixBytes;
         Rlgl.EnableVertexBuffer(_instances);
-        fixed (Matrix4x4* transforms = batch.transforms)
-            Rlgl.UpdateVertexBuffer(_instances, transforms, n * MatrixBytes, offset);
+        fixed (Matrix4x4* source = transforms)
+            Rlgl.UpdateVertexBuffer(_instances, source, n * MatrixBytes, offset);
         uint at = (uint)shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         for (uint k = 0; k < 4; k++)
         {

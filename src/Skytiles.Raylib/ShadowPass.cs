@@ -37,6 +37,13 @@ internal sealed unsafe class ShadowPass : IDisposable
     private readonly uint _framebuffer;
     private readonly uint _depth;
     private readonly Vector3[] _ends = new Vector3[8];
+    private Matrix4x4[] _casters = new Matrix4x4[4096];
+    private Matrix4x4 _toLight = Matrix4x4.Identity;
+    private Vector2 _boxMin, _boxMax;
+    private float _casterBottom = float.NegativeInfinity;
+
+    // How far past the box an instance's origin may stand and still shade it (a tile's or a car's half width).
+    private const float CasterMargin = 2;
     private readonly Vector3[] _corners = new Vector3[24];
 
     // The twelve edges of the view's box, by corner: bit 0 left/right, bit 1 bottom/top, bit 2 near/far.
@@ -74,10 +81,37 @@ internal sealed unsafe class ShadowPass : IDisposable
     public Matrix4x4 worldToShadow { get; private set; }
 
     /// <summary>
+    /// The instances of <paramref name="batch"/> that may shade what the map covers, copied into <see cref="casters"/>:
+    /// those standing in the sun's box (by their origin, with room for their size) and not below the lowest caster.
+    /// </summary>
+    public int PickCasters(Engine.RenderBatch batch)
+    {
+        int n = batch.count;
+        if (_casters.Length < n)
+            _casters = new Matrix4x4[Math.Max(n, _casters.Length * 2)];
+        var from = batch.transforms;
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var m = ref from[i];
+            if (m.M42 < _casterBottom)
+                continue;
+            var l = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43), _toLight);
+            if (l.X < _boxMin.X || l.Y < _boxMin.Y || l.X > _boxMax.X || l.Y > _boxMax.Y)
+                continue;
+            _casters[kept++] = m;
+        }
+        return kept;
+    }
+
+    /// <summary>What <see cref="PickCasters"/> kept, first its count.</summary>
+    public Matrix4x4[] casters => _casters;
+
+    /// <summary>
     /// Fits the sun's box round the part of the view from the near plane to <paramref name="reach"/> units away that
     /// lies between the heights <paramref name="top"/> and <paramref name="bottom"/>.
     /// </summary>
-    public void Fit(in Matrix4x4 worldToClip, float near, float far, float reach, float top, float bottom, Vector3 sunDirection)
+    public void Fit(in Matrix4x4 worldToClip, float near, float far, float reach, float top, float bottom, float casterBottom, Vector3 sunDirection)
     {
         if (!Matrix4x4.Invert(worldToClip, out var clipToWorld))
             return;
@@ -126,6 +160,10 @@ internal sealed unsafe class ShadowPass : IDisposable
             0, 0, 2 / depthRange, 0,
             -cx * 2 / width, -cy * 2 / height, -(max.Z + min.Z) / depthRange, 1);
         worldToLightClip = toLight * ortho;
+        _toLight = toLight;
+        _boxMin = new Vector2(cx - width * 0.5f - CasterMargin, cy - height * 0.5f - CasterMargin);
+        _boxMax = new Vector2(cx + width * 0.5f + CasterMargin, cy + height * 0.5f + CasterMargin);
+        _casterBottom = casterBottom;
         var toTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         worldToShadow = worldToLightClip * toTexture;
     }

@@ -7,6 +7,9 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>The loudest a sample may be: 1 dB under full scale.</summary>
+    public const float Ceiling = 0.89f;
+
     /// <summary>A tone sweeping from <paramref name="startHz"/> to <paramref name="endHz"/>; <paramref name="decay"/> shapes the fade (0 = none).</summary>
     public static AudioClip Sweep(string name, float startHz, float endHz, float seconds, Wave wave, float volume = 0.5f, float decay = 4)
     {
@@ -31,11 +34,17 @@ public static class Synth
         var data = new float[Math.Max(1, (int)(seconds * SampleRate))];
         uint state = (uint)seed;
         float y = 0;
+        float peak = 0;
         for (int i = 0; i < data.Length; i++)
         {
             y = y * smoothing + Next(ref state) * (1 - smoothing);
-            data[i] = Math.Clamp(y * volume * Envelope(i, data.Length, decay) / MathF.Max(0.05f, 1 - smoothing * 0.9f), -1, 1);
+            data[i] = y * volume * Envelope(i, data.Length, decay) / MathF.Max(0.05f, 1 - smoothing * 0.9f);
+            peak = MathF.Max(peak, MathF.Abs(data[i]));
         }
+        // Turned down whole rather than cut off at full scale, which would clip.
+        if (peak > Ceiling)
+            for (int i = 0; i < data.Length; i++)
+                data[i] *= Ceiling / peak;
         return new AudioClip(name, data, SampleRate);
     }
 

@@ -24,6 +24,9 @@ public sealed class Light : Component
     public float shadowTop = float.PositiveInfinity;
     public float shadowBottom = float.NegativeInfinity;
 
+    /// <summary>What stands lower casts no shadow: nothing below it takes one (the bottom floor's tiles).</summary>
+    public float shadowCasterBottom = float.NegativeInfinity;
+
     /// <summary>The first active light of the scene, or null.</summary>
     public static Light? Main(Scene scene)
     {

@@ -80,6 +80,10 @@ public sealed class RenderQueue
     /// <summary>The heights between which the light's shadows fall.</summary>
     public float shadowTop { get; private set; }
     public float shadowBottom { get; private set; }
+    public float shadowCasterBottom { get; private set; }
+
+    /// <summary>The scene of the last <see cref="Build"/>.</summary>
+    public Scene? scene => _scene;
 
     // A batch unused this many frames goes back to the spares (a colour no longer drawn), so the lists stay as long as a scene needs.
     private const int IdleFrames = 120;
@@ -158,6 +162,7 @@ public sealed class RenderQueue
         shadowDistance = light is { shadows: true } ? light.shadowDistance : 0;
         shadowTop = light?.shadowTop ?? float.PositiveInfinity;
         shadowBottom = light?.shadowBottom ?? float.NegativeInfinity;
+        shadowCasterBottom = light?.shadowCasterBottom ?? float.NegativeInfinity;
     }
 
     internal void Add(Mesh mesh, Color color, in Matrix4x4 m) => Batch(mesh, color).Add(m);

@@ -73,6 +73,7 @@ public static class MatchScene
         // From over the top floor to under the bottom one.
         light.shadowTop = 4;
         light.shadowBottom = -34;
+        light.shadowCasterBottom = -25;
         go.transform.eulerAngles = new Vector3(55, -35, 0);
         return go;
     }
