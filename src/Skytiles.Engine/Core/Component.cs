@@ -188,11 +188,6 @@ public abstract class Component : EngineObject
     /// <summary>A routine of this kind from the world's pool of ended ones, or a new one.</summary>
     public T RentRoutine<T>() where T : ReusableRoutine, new() => world.routines.Rent<T>();
 
-    /// <summary>Keeps <paramref name="count"/> routines of this kind ready in the world's pool, so that many of them running at once in play allocate nothing even the first time.</summary>
-    public void ReserveRoutines<T>(int count) where T : ReusableRoutine, new() => world.routines.Reserve<T>(count);
-
-    /// <summary>Keeps <paramref name="count"/> delayed calls (<see cref="Invoke"/>, a delayed destroy) ready in the world, so that many pending at once in play allocate nothing.</summary>
-    public void ReserveDelayedCalls(int count) => world.routines.ReserveCalls(count);
     public void StopCoroutine(Coroutine? routine) => world.routines.Stop(routine);
     public void StopAllCoroutines() => world.routines.StopAll(this);
 

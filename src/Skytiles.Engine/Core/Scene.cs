@@ -47,6 +47,15 @@ public sealed class Scene
     /// <summary>Every live component of the scene in creation order.</summary>
     public IReadOnlyList<Component> components => all.Live();
 
+    /// <summary>
+    /// Keeps <paramref name="count"/> routines of this kind ready in the world's pool, so that many of them running at
+    /// once in play allocate nothing even the first time: a scene declares at build time the pools its play needs.
+    /// </summary>
+    public void ReserveRoutines<T>(int count) where T : ReusableRoutine, new() => World.routines.Reserve<T>(count);
+
+    /// <summary>Keeps <paramref name="count"/> delayed calls (<see cref="Component.Invoke"/>, a delayed destroy) ready in the world.</summary>
+    public void ReserveDelayedCalls(int count) => World.routines.ReserveCalls(count);
+
     /// <summary>Adds a detached object tree to the scene; its active components wake at once.</summary>
     public GameObject Add(GameObject root)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 
@@ -49,8 +50,8 @@ public static class CarriedTiles
     /// passed since the touch (the touch's own frame counts), unless leaving it collected it already. Run it
     /// with <see cref="Component.RunRoutine"/> on <paramref name="runner"/>, which it comes pooled from.
     /// </summary>
-    public static CollectAfter DelayedCollect<T>(T runner, GameObject tile, float delay) where T : Component, ITileCollector =>
-        runner.RentRoutine<CollectAfter>().Set(runner, tile, delay, runner.Time);
+    public static IEnumerator DelayedCollect<T>(T runner, GameObject tile, float delay) where T : Component, ITileCollector =>
+        Delay.FrameTime<(ITileCollector runner, GameObject tile)>(runner, delay, (runner, tile), static p => p.runner.CollectTile(p.tile));
 
     /// <summary><see cref="Touch"/>es a fresh tile a runner entered and runs its <see cref="DelayedCollect"/> on the runner.</summary>
     public static void TouchAndCollect<T>(T runner, GameObject tile, float delay) where T : Component, ITileCollector

@@ -30,17 +30,8 @@ public sealed partial class GridGenerator : Component
     [NonSerialized] private readonly List<MeshRenderer> _renderers = new();
     [NonSerialized] private FallDust? _dust;
 
-    // Tile routines running at once in a busy match (a car's trail of falling tiles, sixteen runners' pick-ups);
-    // kept ready so that even a session's first match starts them without allocating.
-    private const int TileRoutinesReady = 512;
-
     protected override void Start()
     {
-        ReserveRoutines<CollectAfter>(TileRoutinesReady);
-        ReserveRoutines<TileRelease>(TileRoutinesReady);
-        ReserveRoutines<TileShrink>(TileRoutinesReady);
-        // Knocked-off tiles are destroyed a while after they drop.
-        ReserveDelayedCalls(TileRoutinesReady);
         rndVal = Random.Range(0f, 999f);
         rndVal1 = Random.Range(0f, 999f);
         rndVal2 = Random.Range(0f, 999f);
@@ -124,8 +115,16 @@ public sealed partial class GridGenerator : Component
     /// <summary>Drops a tile after <paramref name="delay"/> seconds of game time.</summary>
     public void DelayedFall(GameObject t, float delay) => RunRoutine(DelayF(t, delay));
 
-    /// <summary>Waits, then releases the tile to fall and shrink (<see cref="Release"/>); a pooled routine, run it once.</summary>
-    public IEnumerator DelayF(GameObject t, float delay) => RentRoutine<TileRelease>().Set(this, t, delay);
+    /// <summary>Counts the tile laid, waits, then releases it to fall and shrink (<see cref="Release"/>); a pooled routine, run it once.</summary>
+    public IEnumerator DelayF(GameObject t, float delay)
+    {
+        ArenaRecord.Of(world).tilesLaid++;
+        return Delay.Seconds(this, delay, (generator: this, tile: t), static p =>
+        {
+            if (p.tile != null)
+                p.generator.Release(p.tile);
+        });
+    }
 
     /// <summary>A laid tile whose wait is over falls and shrinks; a tile nobody sees may simply vanish.</summary>
     internal void Release(GameObject t)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -54,7 +55,9 @@ public sealed partial class AIController
         else if (c >= DropAfterAttempts && FloorBands.AboveBottom(position.Y))
         {
             goDown = true;
-            RunRoutine(RentRoutine<DropWatch>().Set(this, position.Y));
+            // Once a floor below where it chose to drop, it may lay and jump again.
+            RunRoutine(Delay.Until(this, (bot: this, from: position.Y),
+                static p => p.bot.transform.position.Y < p.from - BotSteering.SameFloor, static p => p.bot.goDown = false));
         }
         else
         {

@@ -53,8 +53,6 @@ public sealed partial class AIController : Component, ITileCollector
         GD = FindObjectOfType<GridGenerator>();
         panel = BotTag.Panel(transform);
         SelectFlag();
-        // A drop watch ready for every runner of the match, made as the bots come in rather than when one drops.
-        ReserveRoutines<DropWatch>(BotsSpawner.bots);
         StartCoroutine(UpdateRND());
         StartCoroutine(IsGrounded());
         a?.SetFloat("rnd", Random.Range(0f, 1f));

@@ -15,6 +15,7 @@ public static class MatchScene
         var mode = scene.World.GetOrAddService<GameOptions>().mode;
         var cars = mode == MatchMode.Cars ? new CarsContent() : null;
         ArenaLayers.Apply(scene.Physics);
+        MatchPools.Declare(scene);
         scene.Add(MatchCamera.Build(MatchCamera.For(mode)));
         scene.Add(Sun());
         scene.Add(SkyClouds.Build());

@@ -12,7 +12,6 @@ public sealed partial class BattleController : Component
 {
     private const float PanelFade = 0.5f;
     private const float HintFade = 1f;
-    private const int FadesReady = 8;
     private static readonly string[] LevelDiffs = ["easy", "medium", "hard"];
 
     /// <summary>The countdown has reached "GO!"; reset on the first frame of every match.</summary>
@@ -91,11 +90,6 @@ public sealed partial class BattleController : Component
     {
         Time.targetFrameRate = 50;
         AM = FindObjectOfType<IAdManager>();
-        // A match fades a dozen panels, starts the timer once or twice and the player's ground probe once a
-        // runner (a revive brings one back); none of it should allocate in play.
-        ReserveRoutines<PanelFades>(FadesReady);
-        ReserveRoutines<PlayerTimer>(2);
-        ReserveRoutines<GroundProbe>(2);
         hasBegan = false;
         hasEnded = false;
         RunRoutine(DisableC(fadeIn, PanelFade));

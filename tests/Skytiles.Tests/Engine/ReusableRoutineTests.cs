@@ -77,8 +77,8 @@ public sealed class ReusableRoutineTests
     public void Routines_kept_ready_are_the_ones_handed_out_and_keep_their_timing()
     {
         var (host, owner) = Scene();
-        owner.ReserveRoutines<Ticks>(3);
-        owner.ReserveRoutines<Ticks>(2);
+        owner.gameObject.Scene!.ReserveRoutines<Ticks>(3);
+        owner.gameObject.Scene!.ReserveRoutines<Ticks>(2);
         var ready = new[] { owner.RentRoutine<Ticks>(), owner.RentRoutine<Ticks>(), owner.RentRoutine<Ticks>() };
         Assert.Equal(3, ready.Distinct().Count());
         Assert.All(ready, r => Assert.Equal(0, r.cleared));
