@@ -60,6 +60,20 @@ internal static class JitterRoom
     private static readonly FieldInfo?[] SearchLists = [Islands?.GetField("visitedBodiesLeft", Statics), Islands?.GetField("visitedBodiesRight", Statics)];
     private static readonly FieldInfo? BagArray = MovedProxies?.FieldType.GetGenericTypeDefinition().GetField("array", Fields);
 
+    /// <summary>The physics library's version the fields below were read from.</summary>
+    internal static readonly Version PinnedVersion = new(2, 13, 0);
+
+    /// <summary>The physics library's version in use.</summary>
+    internal static Version LibraryVersion
+    {
+        get
+        {
+            // The assembly version keeps only the major number; the file version is the package's.
+            var file = typeof(Jitter2.World).Assembly.GetCustomAttribute<AssemblyFileVersionAttribute>()?.Version;
+            return Version.TryParse(file, out var v) ? new Version(v.Major, v.Minor, Math.Max(v.Build, 0)) : new Version();
+        }
+    }
+
     /// <summary>Whether every field this needs is where the pinned version keeps it.</summary>
     public static bool Available =>
         Contacts?.FieldType == typeof(HashSet<Arbiter>) && Connections?.FieldType == typeof(List<RigidBody>)

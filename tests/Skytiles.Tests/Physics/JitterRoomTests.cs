@@ -11,4 +11,12 @@ public class JitterRoomTests
     {
         Assert.True(JitterRoom.Available);
     }
+
+    // The room reaches about twenty private fields by name: a new physics version must be read again, field by
+    // field, before the pin moves (Directory.Packages.props and JitterRoom.PinnedVersion together).
+    [Fact]
+    public void The_physics_library_is_the_version_its_private_fields_were_read_from()
+    {
+        Assert.Equal(JitterRoom.PinnedVersion, JitterRoom.LibraryVersion);
+    }
 }
