@@ -23,10 +23,6 @@ public sealed class Animator : Component
 
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
-    public void SetInteger(string name, int value) => _floats[name] = value;
-
-    public int GetInteger(string name) => (int)_floats.GetValueOrDefault(name);
-
     public void SetTrigger(string name) => _triggers.Add(name);
 
     public void ResetTrigger(string name) => _triggers.Remove(name);

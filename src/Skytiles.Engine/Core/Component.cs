@@ -193,7 +193,6 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls a parameterless method of this component by name after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string methodName, float delay) => world.routines.Invoke(this, methodName, delay);
-    public void CancelInvoke() => world.routines.CancelInvokes(this);
     public bool IsInvoking(string methodName) => world.routines.IsInvoking(this, methodName);
 
     public override string ToString() => $"{_gameObject?.name}.{GetType().Name}";

@@ -25,7 +25,6 @@ public sealed class GameTime
 
     public float time => (float)(inFixedStep ? _fixedTime : _time);
 
-    public float fixedTime => (float)_fixedTime;
 
     public float unscaledTime => (float)_unscaledTime;
 

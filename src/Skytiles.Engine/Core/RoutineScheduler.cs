@@ -31,8 +31,6 @@ internal sealed class RoutineScheduler(World world)
         public bool cancelled;
     }
 
-    public int runningCount => _running.Count;
-
     public Coroutine Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -171,13 +169,6 @@ internal sealed class RoutineScheduler(World world)
         call.dueTime = world.Time.timeExact + delay;
         call.cancelled = false;
         _calls.Add(call);
-    }
-
-    public void CancelInvokes(Component owner)
-    {
-        foreach (var c in _calls)
-            if (c.owner == (object)owner)
-                c.cancelled = true;
     }
 
     public bool IsInvoking(Component owner, string method)

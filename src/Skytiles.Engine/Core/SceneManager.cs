@@ -11,10 +11,6 @@ public sealed class SceneManager(World world)
 
     public void Register(int index, string name, Action<Scene> build) => _builders[index] = (name, build);
 
-    public bool IsRegistered(int index) => _builders.ContainsKey(index);
-
-    public Scene GetActiveScene() => world.scene;
-
     /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
     public void LoadScene(int index)
     {

@@ -5,7 +5,6 @@ public sealed class ScreenInfo
 {
     public int width { get; set; } = 540;
     public int height { get; set; } = 960;
-    public float dpi { get; set; } = 96;
 
     /// <summary>
     /// The part of the window the player can see, in the window's pixels (origin bottom left, y up): less than the

@@ -79,13 +79,6 @@ public sealed partial class InputState
     /// <summary>The virtual stick of the drag since the press, each axis in -1..1; zero while the pointer is up.</summary>
     public Vector2 stick => _stick;
 
-    public float GetAxisRaw(string axis) => axis switch
-    {
-        "Horizontal" => RawHorizontal(),
-        "Vertical" => RawVertical(),
-        _ => throw new ArgumentException($"unknown input axis '{axis}'", nameof(axis)),
-    };
-
     private float RawHorizontal() => (GetKey(Key.Right) || GetKey(Key.D) ? 1 : 0) - (GetKey(Key.Left) || GetKey(Key.A) ? 1 : 0);
     private float RawVertical() => (GetKey(Key.Up) || GetKey(Key.W) ? 1 : 0) - (GetKey(Key.Down) || GetKey(Key.S) ? 1 : 0);
 

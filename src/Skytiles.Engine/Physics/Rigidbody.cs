@@ -182,8 +182,6 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => body is not null && !body.IsActive;
 
-    public void WakeUp() => body?.SetActivationState(true);
-
     public void Sleep() => body?.SetActivationState(false);
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -254,20 +252,6 @@ public sealed class Rigidbody : Component
         sweepPosition = target;
         if (!moveQueued)
             sweepRotation = rotation;
-        moveQueued = true;
-        livePhysics?.QueueMove(this);
-    }
-
-    public void MoveRotation(Quaternion target)
-    {
-        if (body is null || !_isKinematic)
-        {
-            rotation = target;
-            return;
-        }
-        if (!moveQueued)
-            sweepPosition = position;
-        sweepRotation = target;
         moveQueued = true;
         livePhysics?.QueueMove(this);
     }

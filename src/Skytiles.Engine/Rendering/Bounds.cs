@@ -30,8 +30,6 @@ public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
         return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
     }
 
-    public void Encapsulate(Vector3 p) => SetMinMax(Vector3.Min(min, p), Vector3.Max(max, p));
-
     public void SetMinMax(Vector3 lo, Vector3 hi)
     {
         center = (lo + hi) * 0.5f;

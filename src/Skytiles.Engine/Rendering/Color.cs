@@ -11,7 +11,6 @@ public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>
     public static Color red => new(1, 0, 0);
     public static Color green => new(0, 1, 0);
     public static Color blue => new(0, 0, 1);
-    public static Color yellow => new(1, 0.92f, 0.016f);
     public static Color gray => new(0.5f, 0.5f, 0.5f);
 
     /// <summary>From 0..255 components, e.g. a hex colour.</summary>

@@ -13,10 +13,6 @@ public sealed class UIEvent
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
-
-    public void RemoveAllListeners() => _listeners.Clear();
-
     /// <summary>Runs the listeners; ones added meanwhile wait for the next call.</summary>
     public void Invoke()
     {

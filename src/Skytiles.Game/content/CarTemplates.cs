@@ -13,7 +13,6 @@ namespace Skytiles.Game;
 public static class CarTemplates
 {
     public const float Mass = 200f;
-    public const int BotCars = FloorRoster.SpawnPoints;
 
     private const float PlayerTopspeed = 16, BotTopspeed = 30;
     private const float Travel = 0.3f;
