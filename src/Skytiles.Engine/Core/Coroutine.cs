@@ -15,6 +15,7 @@ public sealed class Coroutine
     internal double resumeTime = double.NegativeInfinity;
     internal double resumeRealtime = double.NegativeInfinity;
     internal Coroutine? waitingFor;
+    internal bool onGameFrame;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
@@ -31,6 +32,7 @@ public sealed class Coroutine
         resumeTime = double.NegativeInfinity;
         resumeRealtime = double.NegativeInfinity;
         waitingFor = null;
+        onGameFrame = false;
         isDone = false;
     }
 

@@ -51,6 +51,9 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>True while the time scale is 0: no game time passes and no physics step runs.</summary>
+    public bool stopped => _timeScale <= 0;
+
     /// <summary>Advances the frame clock by a wall-time delta (clamped) and returns the scaled delta.</summary>
     internal float BeginFrame(float wallDelta)
     {

@@ -275,6 +275,8 @@ internal sealed class RoutineScheduler(World world)
                 return false;
             co.waitingFor = null;
         }
+        if (co.onGameFrame && t.stopped)
+            return false;
         return t.frameCount >= co.resumeFrame && t.timeExact + Slack >= co.resumeTime && t.realtimeExact + Slack >= co.resumeRealtime;
     }
 
@@ -309,8 +311,12 @@ internal sealed class RoutineScheduler(World world)
             co.resumeTime = double.NegativeInfinity;
             co.resumeRealtime = double.NegativeInfinity;
             co.resumeFrame = t.frameCount + 1;
+            co.onGameFrame = false;
             switch (top.Current)
             {
+                case WaitForGameFrame:
+                    co.onGameFrame = true;
+                    break;
                 case WaitForSeconds w when w.realtime:
                     co.resumeRealtime = t.realtimeExact + w.seconds;
                     break;

@@ -13,6 +13,9 @@ public static class Wait
     [ThreadStatic] private static WaitForSeconds? _seconds;
     [ThreadStatic] private static WaitForSeconds? _realtime;
 
+    /// <summary>Resumes on the next frame in which game time passes: while the time scale is 0 it holds.</summary>
+    public static readonly WaitForGameFrame GameFrame = new();
+
     public static WaitForSeconds Seconds(float seconds)
     {
         var w = _seconds ??= new WaitForSeconds(0, false);
@@ -33,4 +36,12 @@ public sealed class WaitForSeconds(float seconds, bool realtime = false)
 {
     public float seconds = seconds;
     public readonly bool realtime = realtime;
+}
+
+/// <summary>What <see cref="Wait.GameFrame"/> yields: one frame, but never a frame of stopped time.</summary>
+public sealed class WaitForGameFrame
+{
+    internal WaitForGameFrame()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skytiles.Engine;
 
 namespace Skytiles.Game;
 
@@ -15,7 +16,7 @@ public sealed partial class AIController
     /// </summary>
     private IEnumerator IsGrounded()
     {
-        yield return null;
+        yield return Wait.GameFrame;
         while (true)
         {
             var p = transform.position;
@@ -23,20 +24,20 @@ public sealed partial class AIController
             layerMask = TileLayers.GroundMask;
             if (HexProbe.GroundUnder(Physics, p, layerMask))
             {
-                yield return null;
-                yield return null;
+                yield return Wait.GameFrame;
+                yield return Wait.GameFrame;
                 continue;
             }
 
             if (HexProbe.CentreCell(Physics, p, stepX, stepZ, layerMask, out x, out z, out z_, out float cellX))
                 LayOrJump(cellX, p.Y);
-            yield return null;
+            yield return Wait.GameFrame;
 
             p = transform.position;
             if (HexProbe.NeighbourCell(Physics, p, stepX, stepZ, layerMask, x, ref z, ref z_, out cellX))
                 LayOrJump(cellX, p.Y);
-            yield return null;
-            yield return null;
+            yield return Wait.GameFrame;
+            yield return Wait.GameFrame;
         }
     }
 

@@ -62,6 +62,9 @@ public sealed partial class AIController : Component, ITileCollector
     {
         if (panel != null)
             panel.rotation = PanelRotation;
+        // The speed factor ramps by the frame: a paused game must not wind it up.
+        if (Time.stopped)
+            return;
         if ((!BattleController.hasBegan && !levelStarted) || BattleController.hasEnded)
         {
             levelStarted = false;

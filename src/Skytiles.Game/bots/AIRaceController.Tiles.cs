@@ -40,7 +40,7 @@ public sealed partial class AIRaceController
     /// </summary>
     private IEnumerator IsGrounded()
     {
-        yield return null;
+        yield return Wait.GameFrame;
         while (true)
         {
             var p = transform.position;
@@ -48,18 +48,18 @@ public sealed partial class AIRaceController
             layerMask = TileLayers.GroundMask;
             if (HexProbe.GroundUnder(Physics, p, layerMask))
             {
-                yield return null;
+                yield return Wait.GameFrame;
                 continue;
             }
 
             if (HexProbe.CentreCell(Physics, p, stepX, stepZ, layerMask, out x, out z, out z_, out float cellX))
                 Lay(cellX);
-            yield return null;
+            yield return Wait.GameFrame;
 
             p = transform.position;
             if (HexProbe.NeighbourCell(Physics, p, stepX, stepZ, layerMask, x, ref z, ref z_, out cellX))
                 Lay(cellX);
-            yield return null;
+            yield return Wait.GameFrame;
         }
     }
 

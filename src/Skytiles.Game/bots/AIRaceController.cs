@@ -61,6 +61,9 @@ public sealed partial class AIRaceController : Component, ITileCollector
     {
         if (panel != null && Camera.Main(world.scene) is { } eye)
             panel.LookAt(eye.transform.position);
+        // The speed factor ramps by the frame: a paused game must not wind it up.
+        if (Time.stopped)
+            return;
         if (!BattleController.hasBegan && !levelStarted)
         {
             speedUp = 0;

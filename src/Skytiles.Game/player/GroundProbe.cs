@@ -19,6 +19,8 @@ public sealed class GroundProbe : ReusableRoutine
 
     public override bool MoveNext()
     {
+        // A paused frame is no step of the probe: it would lay tiles and jump while nothing moves.
+        Current = Wait.GameFrame;
         if (_neighbourNext)
         {
             _neighbourNext = false;

@@ -83,6 +83,14 @@ public sealed partial class PlayerController : Component, ITileCollector
 
     protected override void Update()
     {
+        // Frames go on while the game is paused; damping, the fall counter and the race turn count frames, so
+        // they wait for game time. Only a press begun meanwhile is kept, so it anchors the drag as it would.
+        if (Time.stopped)
+        {
+            if (levelStarted)
+                AnchorOnPress();
+            return;
+        }
         var rb = RB!;
         var anim = a!;
         var v = rb.velocity;
@@ -128,7 +136,7 @@ public sealed partial class PlayerController : Component, ITileCollector
     {
         if (!waitForTouch)
             return true;
-        if (Time.timeScale <= 0 || !(Input.GetMouseButton(0) || Input.touchCount > 0))
+        if (!(Input.GetMouseButton(0) || Input.touchCount > 0))
             return false;
         waitForTouch = false;
         holdHint?.SetActive(false);
@@ -169,16 +177,20 @@ public sealed partial class PlayerController : Component, ITileCollector
 
     private void ReadTouch()
     {
-        bool began = Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began);
-        if (began)
-        {
-            startMousePosShooting = Input.mousePosition;
-            curMousePosShooting = Input.mousePosition;
-        }
+        AnchorOnPress();
         if (Input.GetMouseButton(0) || Input.touchCount > 0)
             Touching();
         else
             Released();
+    }
+
+    private void AnchorOnPress()
+    {
+        bool began = Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began);
+        if (!began)
+            return;
+        startMousePosShooting = Input.mousePosition;
+        curMousePosShooting = Input.mousePosition;
     }
 
     private void Touching()

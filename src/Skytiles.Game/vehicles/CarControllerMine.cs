@@ -65,6 +65,9 @@ public sealed class CarControllerMine : Component
 
     protected override void Update()
     {
+        // The hop and the nudge are velocity changes made each frame: paused, they would pile up for the next step.
+        if (Time.stopped)
+            return;
         var body = r!;
         if (BattleController.hasEnded && CU!.enabled)
         {
