@@ -22,17 +22,13 @@ public sealed class CarsContent
     public GameObject PlayerCar() => CarTemplates.Player(_meshes, _sounds);
 
     /// <summary>
-    /// A car carries no tiles: the match screen leaves out the carried-tiles count, and the hint tells how a car
-    /// is driven instead of how a runner bridges holes.
+    /// A car carries no tiles: the match screen leaves out the carried-tiles count.
     /// </summary>
     public void FitHud(GameObject canvas)
     {
         var carried = canvas.GetComponentInChildren<CarriedCount>(true);
         if (carried is not null)
             carried.gameObject.SetActive(false);
-        foreach (var text in canvas.GetComponentsInChildren<Text>(true))
-            if (text.gameObject.name == MatchUi.HintName)
-                text.text = Hint;
         FallBanner(canvas.transform);
     }
 
@@ -54,5 +50,6 @@ public sealed class CarsContent
 
     public const string FallHeadline = "OUT!";
 
+    /// <summary>The start screen's hint in this variant: how a car is driven instead of how a runner bridges holes.</summary>
     public const string Hint = "DRAG OR ARROWS TO DRIVE\nTILES YOU TOUCH FALL";
 }

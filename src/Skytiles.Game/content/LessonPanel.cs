@@ -4,12 +4,17 @@ using Skytiles.Engine;
 namespace Skytiles.Game;
 
 /// <summary>
-/// The first-match lesson's card above the bottom of the match screen, with a fingertip that shows the move. Runners
-/// only: a car lays no tiles, and its variant keeps its own hint.
+/// The first-match lesson's card under the match panel at the top of the screen, with a fingertip under it that shows
+/// the move: the follow camera keeps the runner in the middle (arena) or low (race), so the top is clear of it in every
+/// window shape. Runners only: a car lays no tiles, and its variant keeps its own hint.
 /// </summary>
 public static class LessonPanel
 {
     private static readonly Color CardColor = new(0.06f, 0.08f, 0.2f, 0.82f);
+
+    // Just under the runners-left board and the tiles count (60 + 230 from the top).
+    private const float CardTop = 320;
+    private const float CardHeight = 250;
 
     /// <summary>Arena wording; a race turns rather than steers and crosses gaps in a track.</summary>
     public static LessonTexts Texts(MatchMode mode) => new()
@@ -33,9 +38,10 @@ public static class LessonPanel
         lesson.race = mode == MatchMode.Race;
         lesson.texts = Texts(mode);
         lesson.tilesBox = bc.startScreen.transform.Find("Carried");
+        lesson.countdown = bc.count.GetComponent<PanelGroup>();
 
         lesson.card = UiKit.Panel(root.transform, "LessonCard", shown: false);
-        var card = UiKit.Box(lesson.card.transform, "Card", new Vector2(0, 380), new Vector2(1000, 250), CardColor, anchor: UiKit.Bottom);
+        var card = UiKit.Box(lesson.card.transform, "Card", new Vector2(0, -CardTop), new Vector2(1000, CardHeight), CardColor, anchor: UiKit.Top);
         card.raycastTarget = false;
         lesson.counter = UiKit.Label(card.transform, "Step", "", new Vector2(24, -14), new Vector2(120, 56), 38, new Color(0.75f, 0.8f, 1f),
             TextAnchor.MiddleLeft, UiKit.TopLeft);
@@ -44,8 +50,8 @@ public static class LessonPanel
         foreach (var text in card.GetComponentsInChildren<Text>())
             text.raycastTarget = false;
 
-        var finger = UiKit.Box(lesson.card.transform, "Fingertip", new Vector2(0, 720), new Vector2(110, 110), new Color(1, 1, 1, 0.85f),
-            MenuPictures.Dot, UiKit.Bottom);
+        var finger = UiKit.Box(lesson.card.transform, "Fingertip", new Vector2(0, -(CardTop + CardHeight + 30)), new Vector2(110, 110),
+            new Color(1, 1, 1, 0.85f), MenuPictures.Dot, UiKit.Top);
         finger.raycastTarget = false;
         lesson.finger = finger.rectTransform!;
     }

@@ -27,7 +27,7 @@ public static class MatchUi
     public static GameObject Build(GameObject canvas, BattleController bc, MatchMode mode = MatchMode.Arena)
     {
         var root = canvas.transform;
-        Hint(root, bc);
+        Hint(root, bc, mode);
         TapToStart(root, bc);
         MatchPanel(root, bc);
         LessonPanel.Build(root, bc, mode);
@@ -35,10 +35,21 @@ public static class MatchUi
         return SettingsPanel(root, bc);
     }
 
-    private static void Hint(Transform canvas, BattleController bc)
+    /// <summary>
+    /// How the variant is played, in two lines: the arena runner heads where the finger drags; the race runner runs
+    /// on while the screen is held and a sideways drag turns it; a car drives by the drag as by a stick.
+    /// </summary>
+    public static string HintText(MatchMode mode) => mode switch
+    {
+        MatchMode.Race => "HOLD TO RUN, DRAG TO TURN\nHOLD OVER GAPS TO BRIDGE",
+        MatchMode.Cars => CarsContent.Hint,
+        _ => "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE",
+    };
+
+    private static void Hint(Transform canvas, BattleController bc, MatchMode mode)
     {
         bc.controls = UiKit.Panel(canvas, "Controls");
-        UiKit.Label(bc.controls.transform, HintName, "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE", new Vector2(0, 206), new Vector2(1040, 200), 58,
+        UiKit.Label(bc.controls.transform, HintName, HintText(mode), new Vector2(0, 206), new Vector2(1040, 200), 58,
             anchor: UiKit.Bottom);
     }
 

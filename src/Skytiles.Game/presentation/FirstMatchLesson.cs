@@ -31,6 +31,9 @@ public sealed class FirstMatchLesson : Component
     public Text counter = null!;
     public RectTransform finger = null!;
     public Transform? tilesBox;
+
+    /// <summary>The countdown's group: "GO!" fades where the card stands, so the card waits until it has gone.</summary>
+    public PanelGroup? countdown;
     public LessonTexts texts = null!;
 
     [NonSerialized] private LessonStep _step;
@@ -86,8 +89,10 @@ public sealed class FirstMatchLesson : Component
         }
         Track(runner);
         Advance(runner);
-        Show(true);
-        Present();
+        bool clear = countdown is null || !countdown.gameObject.activeInHierarchy;
+        Show(clear);
+        if (clear)
+            Present();
     }
 
     private bool FindRunner()

@@ -16,7 +16,7 @@ public class LessonTests : ProcessStateTest
 
     private PlayerController Runner => _world.scene.FindObjectOfType<PlayerController>()!;
 
-    /// <summary>The match scene of <paramref name="mode"/> up to "GO!" and the runner's first frames in play.</summary>
+    /// <summary>The match scene of <paramref name="mode"/> up to "GO!" and the first frames after it has faded.</summary>
     private void Go(MatchMode mode = MatchMode.Arena, int seed = 11)
     {
         _world = new World(seed, _store);
@@ -29,7 +29,10 @@ public class LessonTests : ProcessStateTest
         var screen = new Vector2(540, 960);
         _host.Tap(screen * new Vector2(0.5f, 0.3f));
         Assert.True(_host.RunUntil(() => BattleController.hasBegan, 200));
-        _host.RunFrames(12);
+        // The card shows once "GO!" has faded from where it stands.
+        var count = _world.scene.FindObjectOfType<BattleController>()!.count.gameObject;
+        Assert.True(_host.RunUntil(() => !count.activeInHierarchy, 100));
+        _host.RunFrames(2);
         _press = screen * new Vector2(0.5f, 0.35f);
     }
 
