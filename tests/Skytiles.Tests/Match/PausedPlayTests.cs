@@ -6,7 +6,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>A paused match stands still, even with a drag held: frames run on, the runners' per-frame steps do not.</summary>
-[Collection("Statics")]
 public class PausedPlayTests : ProcessStateTest
 {
     [Theory]

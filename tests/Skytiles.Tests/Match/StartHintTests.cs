@@ -4,7 +4,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Match;
 
 /// <summary>The start screen's hint in the real match scene tells how that variant is steered.</summary>
-[Collection("Statics")]
 public class StartHintTests : ProcessStateTest
 {
     [Theory]

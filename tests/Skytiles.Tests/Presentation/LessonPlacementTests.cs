@@ -5,7 +5,6 @@ using Skytiles.Game;
 namespace Skytiles.Tests.Presentation;
 
 /// <summary>The first-match lesson never hides the player's runner, in either runner variant and any window shape.</summary>
-[Collection("Statics")]
 public class LessonPlacementTests : ProcessStateTest
 {
     [Theory]
