@@ -24,20 +24,8 @@ public sealed class Squash : Component
     {
         _rest = transform.localScale;
         _body = GetComponentInParent<Rigidbody>();
-        var root = transform.parent;
-        _stack = root is null ? null : FindStack(root);
+        _stack = GetComponentInParent<StackView>()?.holder;
         _lastCarried = _stack?.childCount ?? 0;
-    }
-
-    private static Transform? FindStack(Transform root)
-    {
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var c = root.GetChild(i);
-            if (string.Equals(c.gameObject.name, "holder", StringComparison.OrdinalIgnoreCase))
-                return c;
-        }
-        return null;
     }
 
     /// <summary>Starts a squash of <paramref name="amount"/> (0.25: a quarter shorter at its deepest).</summary>
