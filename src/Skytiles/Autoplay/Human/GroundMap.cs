@@ -63,8 +63,6 @@ internal sealed class GroundMap
         return (uint)x < Side && (uint)z < Side ? _cells[z * Side + x] : (byte)0;
     }
 
-    public bool HasGround(Vector3 p) => (At(new Vector2(p.X, p.Z)) & Ground) != 0;
-
     /// <summary>Cells of fresh ground within <paramref name="radius"/> of a point (each a quarter of a square unit).</summary>
     public int FreshRound(Vector3 p, float radius)
     {
