@@ -57,14 +57,11 @@ public class LateRewardTests : ProcessStateTest
     public void A_reward_that_comes_after_its_match_was_left_never_reaches_the_next(float menuSeconds)
     {
         var m = ClosedBeforeReward(12);
-        Console.Error.WriteLine($"DBG closed-ish at {m.world.Time.unscaledTime}");
-        m.network.Rewarded.OnAdReceivedRewardEvent += (_, _) => Console.Error.WriteLine($"DBG reward at {m.world.Time.unscaledTime} scene {m.world.scene.name} bc={m.world.scene.FindObjectOfType<BattleController>() != null}");
         m.world.SceneManager.LoadScene(Scenes.Menu);
         m.host.RunSeconds(menuSeconds);
         m.LoadMatch();
         m.host.RunSeconds(15);
 
-        Console.Error.WriteLine($"DBG revives={AdRecord.Of(m.world).revives} runners={m.Runners} ev={string.Join(",", m.analytics.events.Select(e => e.name + ":" + e["result"]))}");
         Assert.Equal(0, AdRecord.Of(m.world).revives);
         Assert.Equal(1, m.Runners);
         Assert.False(BattleController.hasBegan);
