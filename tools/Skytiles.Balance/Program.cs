@@ -1,0 +1,15 @@
+using Skytiles.Balance;
+
+// The balance report: many seeded matches per variant with both pilots, a page of plots and a summary.
+// A worker (started by the tool itself) plays a list of matches in one process and says each result on stdout.
+try
+{
+    var options = BalanceOptions.Parse(args);
+    return options.worker is string jobs ? Worker.Run(jobs, options.outDir) : await BalanceRun.Run(options);
+}
+catch (BalanceUsageException e)
+{
+    Console.Error.WriteLine($"balance: {e.Message}");
+    Console.Error.WriteLine(BalanceOptions.Usage);
+    return 2;
+}
