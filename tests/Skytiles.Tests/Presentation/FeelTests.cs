@@ -54,7 +54,9 @@ public class FeelTests : ProcessStateTest
             var runner = s.Add(new GameObject("Runner"));
             body = runner.AddComponent<Rigidbody>();
             body.useGravity = false;
-            holder = TemplateParts.Child(runner, "Holder", Vector3.Zero).transform;
+            var stack = TemplateParts.Child(runner, "Holder", Vector3.Zero);
+            StackView.On(runner, stack);
+            holder = stack.transform;
             var go = Characters.BuildModel(0);
             go.transform.SetParent(runner.transform, false);
             model = go.transform;
