@@ -15,6 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private const int ShadowUnit = 1;
     private int _shadowFrame;
+    private readonly ShadowBudget _budget = new();
     private Scene? _shadowScene;
     // One instance buffer for the whole frame, each batch in its own stretch of it, made again only when a
     // frame needs more room: no buffer is made and freed per batch per frame.
@@ -34,7 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene scene, Engine.Camera camera, int width, int height)
     {
         // Real shadows stand in for the discs once the light has cast them.
-        _queue.blobShadows = !(_shadows.ready && _queue.shadowDistance > 0);
+        bool afford = _budget.Next();
+        _queue.blobShadows = !(_shadows.ready && _queue.shadowDistance > 0 && afford);
         float aspect = height > 0 ? (float)width / height : 1;
         _queue.Build(scene, camera, aspect);
         var a = _queue.ambientColor;
@@ -51,7 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableBackfaceCulling();
         Reserve();
-        bool shadowed = _shadows.ready && _queue.shadowDistance > 0;
+        bool shadowed = _shadows.ready && _queue.shadowDistance > 0 && afford;
         if (shadowed)
             DrawShadowMap(camera);
         _shader.SetShadows(_shadows.worldToShadow, ShadowUnit, ShadowPass.Texels, shadowed ? _queue.shadowDistance : 0);
