@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
 
@@ -13,18 +12,10 @@ public class AdKeysTests : ProcessStateTest
         var world = new World(21);
         var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript());
         world.SetService(new GamePlatform { ads = network, ratePopup = new NoRatePopup() });
-        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(40);
-        host.Tap(new Vector2(270, 290));
-        Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
+        var host = ArenaMatch.Begin(world);
         host.RunFrames(5);
         var bc = world.scene.FindObjectOfType<BattleController>()!;
-        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
-        Assert.True(host.RunUntil(() => bc.Revive.gameObject.activeSelf && bc.Revive.alpha >= 1, 100));
-        host.Frame();
-        host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+        ArenaMatch.FallAndWatch(world, host);
         var overlay = network.overlay!;
         var input = world.Input;
 

@@ -16,20 +16,12 @@ public class ArenaReviveTests : ProcessStateTest
         var analytics = new RecordingAnalytics();
         var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript { rewardLateSeconds = rewardAfterClose ? 0.5f : -1 });
         world.SetService(new GamePlatform { analytics = analytics, ads = network, ratePopup = new NoRatePopup() });
-        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(40);
-        host.Tap(new Vector2(270, 290));
-        Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
+        var host = ArenaMatch.Begin(world);
         host.RunFrames(5);
         var bc = world.scene.FindObjectOfType<BattleController>()!;
         Assert.True(bc.AM!.IsRewardedReady());
 
-        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
-        Assert.True(host.RunUntil(() => bc.Revive.gameObject.activeSelf && bc.Revive.alpha >= 1, 100));
-        host.Frame();
-        host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+        ArenaMatch.FallAndWatch(world, host);
 
         // The ad covers the screen and holds the match, through the window hidden and shown again: no step, no scaled time.
         var overlay = network.overlay!;
@@ -88,18 +80,10 @@ public class ArenaReviveTests : ProcessStateTest
         var world = new World(seed);
         var network = new LocalAdNetwork(world, new FixedReachability(), new AdNetworkScript());
         world.SetService(new GamePlatform { analytics = new RecordingAnalytics(), ads = network, ratePopup = new NoRatePopup() });
-        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(40);
-        host.Tap(new Vector2(270, 290));
-        Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
+        var host = ArenaMatch.Begin(world);
         host.RunFrames(5);
         var bc = world.scene.FindObjectOfType<BattleController>()!;
-        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
-        Assert.True(host.RunUntil(() => bc.Revive.gameObject.activeSelf && bc.Revive.alpha >= 1, 100));
-        host.Frame();
-        host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+        ArenaMatch.FallAndWatch(world, host);
         var overlay = network.overlay!;
         Assert.True(host.RunUntil(() => overlay.canClose, 300));
         host.Frame();

@@ -36,10 +36,7 @@ public class LateRewardTests : ProcessStateTest
         Assert.True(m.host.RunUntil(() => BattleController.hasBegan, 200));
         m.host.RunFrames(5);
         Assert.True(m.host.RunUntil(() => m.bc.AM!.IsRewardedReady(), 200));
-        world.scene.FindObjectOfType<PlayerController>()!.transform.position = new Vector3(0, -50, 0);
-        Assert.True(m.host.RunUntil(() => m.bc.Revive.gameObject.activeSelf && m.bc.Revive.alpha >= 1, 100));
-        m.host.Frame();
-        m.host.Tap(world.scene.Find(RevivePanel.WatchButton)!.GetComponent<RectTransform>()!.screenCenter);
+        ArenaMatch.FallAndWatch(world, m.host);
         var overlay = network.overlay!;
         Assert.True(m.host.RunUntil(() => overlay.canClose, 500));
         m.host.Frame();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
 
@@ -21,12 +20,7 @@ public class TimeHoldTests : ProcessStateTest
         var world = new World(21);
         // The world's own local pieces: the window's hide and show reach the match through the local social SDK.
         var network = (LocalAdNetwork)GamePlatform.Of(world).ads;
-        world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });
-        world.LoadScene(MatchScene.Build, Scenes.Match, "Match");
-        var host = new HeadlessHost(world);
-        host.RunFrames(40);
-        host.Tap(new Vector2(270, 290));
-        Assert.True(host.RunUntil(() => BattleController.hasBegan, 200));
+        var host = ArenaMatch.Begin(world);
         var bc = world.scene.FindObjectOfType<BattleController>()!;
         var am = world.scene.FindObjectOfType<AdManager>()!;
         Assert.True(host.RunUntil(() => network.IsInterstitialReady(am.interstitialAdUnitId), 500));
