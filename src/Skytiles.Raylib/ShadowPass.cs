@@ -128,6 +128,8 @@ internal sealed unsafe class ShadowPass : IDisposable
             _corners[k++] = Vector3.Lerp(_ends[a], _ends[b], t0);
             _corners[k++] = Vector3.Lerp(_ends[a], _ends[b], t1);
         }
+        if (k == 0)
+            return;
         var forward = Vector3.Normalize(sunDirection);
         var up0 = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(up0, forward));
@@ -139,8 +141,6 @@ internal sealed unsafe class ShadowPass : IDisposable
             0, 0, 0, 1);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        if (k == 0)
-            return;
         for (int i = 0; i < k; i++)
         {
             var l = Vector3.Transform(_corners[i], toLight);
