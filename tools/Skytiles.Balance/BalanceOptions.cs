@@ -15,8 +15,8 @@ internal sealed class BalanceOptions
     /// <summary>Only makes the page and plots again from DIR/summary.json.</summary>
     public bool pageOnly;
 
-    /// <summary>A worker's list of matches (the tool starts its workers with it).</summary>
-    public string? worker;
+    /// <summary>Plays the matches given on standard input (the tool starts its workers with it).</summary>
+    public bool worker;
 
     public static BalanceOptions Parse(string[] args)
     {
@@ -30,7 +30,7 @@ internal sealed class BalanceOptions
                 case "--jobs": o.jobs = Positive(Value(), "--jobs"); break;
                 case "--out": o.outDir = Value(); break;
                 case "--compare": o.compare = Value(); break;
-                case "--worker": o.worker = Value(); break;
+                case "--worker": o.worker = true; break;
                 case "--page-only": o.pageOnly = true; break;
                 default: throw new BalanceUsageException($"unknown option '{args[i]}'");
             }

@@ -7,9 +7,10 @@ using Spectre.Console;
 namespace Skytiles.Balance;
 
 /// <summary>
-/// Plays the matches in <see cref="BalanceOptions.jobs"/> worker processes, each its share one after another, with a
-/// progress bar per variant; a worker that dies has its running match listed and the rest of its share started again.
-/// Then writes the summary and the page.
+/// Plays the matches in <see cref="BalanceOptions.jobs"/> worker processes, each handed the next match from one queue
+/// when it finishes the last (so a worker that drew long matches does not hold the run up at the end), with a progress
+/// bar per variant; a worker that dies has its running match listed and a new one takes its place. Then writes the
+/// summary and the page.
 /// </summary>
 internal static class BalanceRun
 {
@@ -50,8 +51,8 @@ internal static class BalanceRun
                     total.Increment(1);
                     byVariant[r.variant].Increment(1);
                 }
-                var shares = Enumerable.Range(0, options.jobs).Select(w => jobs.Where((_, i) => i % options.jobs == w).ToList()).Where(s => s.Count > 0);
-                await Task.WhenAll(shares.Select((share, w) => Task.Run(() => Share(share, options.outDir, w, Done))));
+                var queue = new ConcurrentQueue<MatchJob>(jobs);
+                await Task.WhenAll(Enumerable.Range(0, Math.Min(options.jobs, jobs.Count)).Select(_ => Task.Run(() => Serve(queue, options.outDir, Done))));
             });
         var summary = Summary.Of([.. results], GameVersion.text, clock.Elapsed.TotalSeconds);
         summary.Write(Path.Combine(options.outDir, "summary.json"));
@@ -72,39 +73,51 @@ internal static class BalanceRun
         return jobs;
     }
 
-    private static void Share(List<MatchJob> share, string outDir, int worker, Action<MatchResult> done)
+    // One worker slot: a worker process is fed a match at a time from the queue, and replaced if it dies.
+    private static void Serve(ConcurrentQueue<MatchJob> queue, string outDir, Action<MatchResult> done)
     {
-        var left = new List<MatchJob>(share);
-        var list = Path.Combine(outDir, $".worker-{worker}.jobs");
-        while (left.Count > 0)
+        while (!queue.IsEmpty)
         {
-            File.WriteAllLines(list, left.Select(j => j.ToString()));
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             // Started through dotnet (not the tool's own launcher): the worker is the same assembly.
             if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
                 start.ArgumentList.Add(typeof(BalanceRun).Assembly.Location);
-            foreach (var a in new[] { "--worker", list, "--out", outDir })
+            foreach (var a in new[] { "--worker", "--out", outDir })
                 start.ArgumentList.Add(a);
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
             MatchJob? running = null;
+            void Next()
+            {
+                running = queue.TryDequeue(out var job) ? job : null;
+                try
+                {
+                    if (running is { } j)
+                    {
+                        process.StandardInput.WriteLine(j.ToString());
+                        process.StandardInput.Flush();
+                    }
+                    else
+                        process.StandardInput.Close();
+                }
+                catch (IOException)
+                {
+                    // The worker is gone; its exit is handled below.
+                }
+            }
+            Next();
             while (process.StandardOutput.ReadLine() is string line)
             {
-                if (line.StartsWith("start ", StringComparison.Ordinal))
-                    running = MatchJob.Parse(line[6..]);
-                else if (line.StartsWith("match ", StringComparison.Ordinal) && JsonSerializer.Deserialize<MatchResult>(line[6..]) is { } r)
+                if (line.StartsWith("match ", StringComparison.Ordinal) && JsonSerializer.Deserialize<MatchResult>(line[6..]) is { } r)
                 {
                     done(r);
-                    left.Remove(running!.Value);
-                    running = null;
+                    Next();
                 }
             }
             process.WaitForExit();
-            if (process.ExitCode == 0 && left.Count == 0)
-                break;
+            if (running is not { } failed)
+                continue;
             // The worker died: its match is listed with the way to see it again, the rest go on in a new one.
-            var failed = running ?? left[0];
-            left.Remove(failed);
             var why = stderr.Result.Split('\n').FirstOrDefault(l => l.Length > 0) ?? "";
             done(new MatchResult
             {
@@ -114,6 +127,5 @@ internal static class BalanceRun
                 problem = $"the worker exited with code {process.ExitCode} {why}".TrimEnd(),
             });
         }
-        File.Delete(list);
     }
 }

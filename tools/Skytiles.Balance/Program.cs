@@ -1,11 +1,11 @@
 using Skytiles.Balance;
 
 // The balance report: many seeded matches per variant with both pilots, a page of plots and a summary.
-// A worker (started by the tool itself) plays a list of matches in one process and says each result on stdout.
+// A worker (started by the tool itself) plays the matches it is handed on stdin and says each result on stdout.
 try
 {
     var options = BalanceOptions.Parse(args);
-    return options.worker is string jobs ? Worker.Run(jobs, options.outDir) : await BalanceRun.Run(options);
+    return options.worker ? Worker.Run(options.outDir) : await BalanceRun.Run(options);
 }
 catch (BalanceUsageException e)
 {

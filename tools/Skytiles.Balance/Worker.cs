@@ -6,9 +6,9 @@ using Skytiles.Game;
 namespace Skytiles.Balance;
 
 /// <summary>
-/// Plays a list of matches one after another in this process, each in a world of its own from a returning player's
-/// save, the way the program plays headless, up to a second after its results (a revive can still take them back
-/// then); says "start JOB" before each and "match {json}" after. A match that throws, or lasts past ten minutes of
+/// Plays the matches read from standard input, a line each, one after another in this process, each in a world of its
+/// own from a returning player's save, the way the program plays headless, up to a second after its results (a revive
+/// can still take them back then); says "match {json}" after each. A match that throws, or lasts past ten minutes of
 /// game time, keeps its replay in the output folder's replays/.
 /// </summary>
 internal static class Worker
@@ -23,16 +23,14 @@ internal static class Worker
     private static readonly (string key, int value)[] Save =
         [(SettingsKeys.First, SettingsKeys.FirstDone), (SettingsKeys.Consent1, 1), (SettingsKeys.Lesson, 1), (SettingsKeys.Sound, 1)];
 
-    public static int Run(string jobsFile, string outDir)
+    public static int Run(string outDir)
     {
         var ads = AdSettings.Shipped();
-        foreach (var line in File.ReadAllLines(jobsFile))
+        while (Console.In.ReadLine() is string line)
         {
             if (line.Length == 0)
                 continue;
             var job = MatchJob.Parse(line);
-            Console.Out.WriteLine($"start {job}");
-            Console.Out.Flush();
             var result = Play(job, ads, outDir);
             Console.Out.WriteLine("match " + JsonSerializer.Serialize(result));
             Console.Out.Flush();
