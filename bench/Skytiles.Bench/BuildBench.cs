@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Bench;
 

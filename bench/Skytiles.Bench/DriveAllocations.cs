@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Content;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Bench;
 

@@ -3,6 +3,11 @@ using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Bench;
 

@@ -1,3 +1,4 @@
+
 namespace Skytiles.Game;
 
 /// <summary>The match variant scene 1 plays.</summary>

@@ -1,4 +1,8 @@
 using Skytiles.Engine;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Game;
 

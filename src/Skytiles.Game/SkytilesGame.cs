@@ -1,4 +1,10 @@
 using Skytiles.Engine;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Game;
 

@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
 namespace Skytiles;
 
@@ -11,7 +12,7 @@ internal static class DataFolder
     public const string LockName = "skytiles.lock";
 
     // Files the game writes in the folder; the program's outputs are never allowed to land on one of them.
-    private static readonly string[] OwnNames = [JsonSettingsStore.FileName, LockName, Skytiles.Game.JsonLinesAnalytics.FileName];
+    private static readonly string[] OwnNames = [JsonSettingsStore.FileName, LockName, JsonLinesAnalytics.FileName];
 
     public static string Resolve(string? overridePath)
     {

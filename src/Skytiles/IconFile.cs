@@ -1,4 +1,4 @@
-using Skytiles.Game;
+using Skytiles.Game.Content;
 using Skytiles.Raylib;
 
 namespace Skytiles;

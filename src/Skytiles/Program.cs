@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Skytiles;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Platform;
 using Skytiles.Raylib;
 
 // A kill (SIGTERM) or Ctrl-C ends the run at the next frame boundary, so the settings and the report are

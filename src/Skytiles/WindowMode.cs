@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 using Skytiles.Raylib;
 
 namespace Skytiles;
@@ -8,7 +9,7 @@ internal static class WindowMode
 {
     /// <summary>False when the screenshot asked for could not be saved (said on stderr).</summary>
     public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Action<World> prepare, Action<World> afterFrame,
-        Func<bool> stopRequested, ReplayShelf shelf, Skytiles.Game.AdSettings adSettings)
+        Func<bool> stopRequested, ReplayShelf shelf, AdSettings adSettings)
     {
         var shot = screenshot is null ? null : OutputFile.TempFor(screenshot);
         var window = new WindowOptions

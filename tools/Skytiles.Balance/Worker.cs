@@ -2,6 +2,9 @@ using System.Text.Json;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Balance;
 

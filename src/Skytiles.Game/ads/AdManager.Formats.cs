@@ -1,6 +1,8 @@
 using Skytiles.Engine;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Ads;
 
 /// <summary>The ad manager's three formats: the banner, the rewarded ad and the interstitial.</summary>
 public sealed partial class AdManager

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Ads;
 
 /// <summary>The ad manager's analytics: availability, start and outcome of every ad, each outcome once per show.</summary>
 public sealed partial class AdManager

@@ -1,7 +1,8 @@
 using System.Collections;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Ads;
 
 /// <summary>
 /// Shows the game's ads: starts the ad SDK once per process with the consent question, keeps the banner at the

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Ads;
 
 /// <summary>What the ads did over the whole run, for the exit report.</summary>
 public sealed class AdRecord

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Ads;
 
 /// <summary>
 /// The ad manager's state for the whole process that no one instance can keep, since the SDK's handlers outlive

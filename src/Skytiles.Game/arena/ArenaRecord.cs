@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>What the floors and the player's runner went through in this world, for the exit report.</summary>
 public sealed class ArenaRecord

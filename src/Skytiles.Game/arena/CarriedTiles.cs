@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Content;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>
 /// A runner's tiles, from the floor to its back and into a hole: <see cref="TouchAndCollect"/> a fresh tile entered,

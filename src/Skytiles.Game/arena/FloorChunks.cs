@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>What happens to a floor chunk when a runner first enters it.</summary>
 public static class FloorChunks

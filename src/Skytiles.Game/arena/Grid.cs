@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>One floor: its direct children (the tile chunks) and their horizontal bounds, taken once as the floor is made.</summary>
 public sealed class Grid : Component

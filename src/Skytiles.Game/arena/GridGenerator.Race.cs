@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Player;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 // The race: one flat winding track of hex tiles instead of the three floors, the runners lined up along
 // its first part and the finish ten rows before its end.

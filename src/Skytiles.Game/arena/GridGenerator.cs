@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>
 /// Builds the playing field on its first frame: three stacked copies of the floor template, each in one of

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Arena;
 
 /// <summary>
 /// The hex cells that floor tiles sit on and that the runners' ground probes test: columns

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>A runner that stacks touched tiles: what a pending <see cref="CarriedTiles.DelayedCollect"/> hands its tile to.</summary>
 public interface ITileCollector

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Player;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>Notes, for the exit report, the lowest floor the player's runner has reached in this match and whether it fell below the floors.</summary>
 public sealed class PlayerFloorWatch : Component

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Arena;
 
 /// <summary>The layer numbers by which every arena object is recognised, and the masks built from them.</summary>
 public static class TileLayers

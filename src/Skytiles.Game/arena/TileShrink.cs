@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Arena;
 
 /// <summary>
 /// The routine behind <see cref="GridGenerator.ScaleDown"/>: shrinks a released tile every 0.1 s, its first pass

@@ -1,7 +1,8 @@
 using System.Collections;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 public sealed partial class AIController
 {

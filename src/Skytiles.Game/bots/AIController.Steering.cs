@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 public sealed partial class AIController
 {

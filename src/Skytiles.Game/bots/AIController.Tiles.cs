@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 public sealed partial class AIController
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Match;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>
 /// An arena bot runner: steers towards fresh tiles ahead (AIController.Steering), picks up, carries and

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 // Where the race bot runs: the nearest fresh tile ahead, the one nearest the finish once it carries enough
 // to cross gaps, the furthest ahead with more, and past the finish line when it is close.

@@ -1,7 +1,8 @@
 using System.Collections;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 // The race bot's tiles: touched fresh tiles are collected onto its back, and over a gap it lays the top one.
 // It never jumps and never reacts to other bodies itself.

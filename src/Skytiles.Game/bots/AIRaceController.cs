@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Match;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>
 /// A race bot runner: runs along the track towards fresh tiles ahead and then the finish

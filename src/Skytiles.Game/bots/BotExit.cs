@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>How every bot kind leaves the match: in a puff where it stands, and when it fell, counted and struck off its roster.</summary>
 public static class BotExit

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>What the bots (arena and race) did in this world, for the run report.</summary>
 public sealed class BotStats

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>
 /// What the arena bot and the race bot do alike when they steer: pick a target now and then, search a sphere for

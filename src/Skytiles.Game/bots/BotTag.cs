@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>The name tag every bot kind carries: the <see cref="CanvasName"/> child whose first child is the panel with the name and the flag.</summary>
 public static class BotTag

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Match;
+using Skytiles.Game.Player;
+using Skytiles.Game.Vehicles;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>
 /// The bot roster: puts one bot near each of its spawn points (its direct children) when the match starts,

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>Loads the country flag pictures into process-wide fields (the running world's) when it is created; every bot kind picks its flag from them.</summary>
 public sealed class FlagsAndNames : Component

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Bots;
 
 /// <summary>Takes the player's own character out of the roster's bot templates, so no bot wears the player's skin.</summary>
 public sealed class RosterSkins : Component

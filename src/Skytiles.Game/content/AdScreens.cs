@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>What the local ad network draws: its banner strip, under the game's screens, and a shown ad, over everything.</summary>
 public static class AdScreens

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>A kit of synthesised arcade sounds, made once at start-up.</summary>
 public static class ArcadeSounds

@@ -1,4 +1,6 @@
-namespace Skytiles.Game;
+using Skytiles.Game.Arena;
+
+namespace Skytiles.Game.Content;
 
 /// <summary>The match scene's layer collision matrix.</summary>
 public static class ArenaLayers

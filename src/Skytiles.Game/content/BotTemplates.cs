@@ -1,8 +1,12 @@
 using System.Numerics;
 using Skytiles.Engine;
-using static Skytiles.Game.TemplateParts;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
+using static Skytiles.Game.Content.TemplateParts;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// The bot templates of the arena and the race: a runner body on layer 8 with its rigid body and capsule, a trigger volume that

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>Ready-made burst templates; instantiate one where the effect happens and it cleans up after itself.</summary>
 public static class Bursts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// The low-poly car, shared by every car: a painted body (tinted per car by its material), the unpainted trim

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The cars' synthesised sounds, made once per scene build and shared by every car.</summary>
 public sealed class CarSounds

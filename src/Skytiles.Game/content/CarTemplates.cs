@@ -1,8 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
-using static Skytiles.Game.TemplateParts;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Vehicles;
+using static Skytiles.Game.Content.TemplateParts;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// The cars of the vehicle variant: a 200 kg body on layer 8 with four ray wheels, the drive model's settings,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// What the vehicle variant puts into match scene 1 in place of the runners: the floor with a roster of fifteen bot

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The torso shapes the characters are built from.</summary>
 public enum Torso { Block, Round, Robe, Barrel, Slim }

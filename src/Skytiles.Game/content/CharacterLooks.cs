@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The sixteen characters of the shop, by index.</summary>
 public static class CharacterLooks

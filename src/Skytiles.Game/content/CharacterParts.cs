@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// The low-poly meshes of a character's parts, each with its origin at its joint so the rig can swing it:

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
-using static Skytiles.Game.TemplateParts;
+using Skytiles.Game.Presentation;
+using static Skytiles.Game.Content.TemplateParts;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>Builds the sixteen characters: the bare animated model here (shop, bots), the player's runner template beside it.</summary>
 public static partial class Characters

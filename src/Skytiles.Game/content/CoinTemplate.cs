@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The round coin picture and the flying coin of the results screen.</summary>
 public static class CoinTemplate

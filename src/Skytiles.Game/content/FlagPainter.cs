@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// Paints a small flag from simple shapes, each blended in by its coverage of 4×4 samples per pixel so

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The country flags of the bots' name tags, drawn by code and registered under "Flags/32/".</summary>
 public static class FlagPictures

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The candidate floor colours: bright and far apart, so the three floors of a match never look alike.</summary>
 public static class FloorMaterials

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Bots;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The bot roster of the floor template: switched off until the arena takes it from the top floor, with its spawn points.</summary>
 public static class FloorRoster

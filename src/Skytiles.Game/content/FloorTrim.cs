@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>Rocks hanging under the island's rim, on the default layer so they take a brighter tint of the floor colour.</summary>
 public static class FloorTrim

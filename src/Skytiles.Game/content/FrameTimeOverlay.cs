@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The frame-time overlay of a scene, with the key that shows it.</summary>
 public static class FrameTimeOverlay

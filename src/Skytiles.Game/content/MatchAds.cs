@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The match scene's ad manager with its consent panel, and the rate button it hides once the player has rated.</summary>
 public static class MatchAds

@@ -1,6 +1,11 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// The pooled routines a match runs many of at once, declared when the scene is built, so that even a session's

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// The match controller's screens before and during play: tap to start, the control hint, the match panel

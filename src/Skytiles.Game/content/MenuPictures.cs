@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>Pictures drawn by code for the menu: the waiting spinner and the steering hint's fingertip.</summary>
 public static class MenuPictures

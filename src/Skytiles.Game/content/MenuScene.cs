@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Menu;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>
 /// Scene 0: the sixteen characters in a row along x, 10 units apart, on their pedestals; the menu object carries the

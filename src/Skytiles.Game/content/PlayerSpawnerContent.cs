@@ -1,6 +1,8 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The match scene's player spawner with the runner templates of all sixteen characters.</summary>
 public static class PlayerSpawnerContent

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The rate popup's dialog: five stars, send and later, over the game's screens.</summary>
 public static class RateScreens

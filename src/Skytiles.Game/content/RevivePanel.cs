@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>The revive offer of the match scene: watch a rewarded ad to come back, or go to the results.</summary>
 public static class RevivePanel

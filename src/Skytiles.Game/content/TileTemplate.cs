@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Content;
 
 /// <summary>One hex tile: a flat prism on the probe-cell lattice, kinematic until it falls, with a plain top as its simplified form.</summary>
 public static class TileTemplate

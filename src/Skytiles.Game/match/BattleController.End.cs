@@ -2,8 +2,14 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>The end of a match: revive offer, results, payout and the way back to the menu.</summary>
 public sealed partial class BattleController

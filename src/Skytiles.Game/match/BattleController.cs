@@ -1,7 +1,10 @@
 using System.Collections;
 using Skytiles.Engine;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>
 /// Runs the match from the scene's first frame: the start screen, the first tap, the countdown to "GO!",

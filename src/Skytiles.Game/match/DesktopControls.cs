@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>
 /// The match on a desktop: while the runner may steer, arrows/WASD and a pad's stick drag a stand-in finger (Space or

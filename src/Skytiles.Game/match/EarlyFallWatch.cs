@@ -1,6 +1,9 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Player;
+using Skytiles.Game.Vehicles;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>
 /// Notes, for the exit report, a match whose player (runner or car) dropped through the floor it stood on at "GO!"

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>What the session has seen of its matches, for the exit report.</summary>
 public sealed class MatchRecord

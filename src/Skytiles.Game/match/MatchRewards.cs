@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Match;
 
 /// <summary>The arithmetic of the results screen: rewards, coins per line, headline and the analytics values.</summary>
 public static class MatchRewards

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>
 /// Counts the player's whole seconds in a match (<see cref="BattleController.playerTime"/>) until the match ends.

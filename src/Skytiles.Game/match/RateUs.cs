@@ -1,6 +1,8 @@
 using Skytiles.Engine;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>The rate popup's send action: the rating is remembered for good, the rate button goes, "rate_us" is reported.</summary>
 public static class RateUs

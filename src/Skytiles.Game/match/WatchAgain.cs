@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Match;
 
 /// <summary>The results' offer to watch the match again: shown once the host has kept this match's replay.</summary>
 public sealed class WatchAgain : Component

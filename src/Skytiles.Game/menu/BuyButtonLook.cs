@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Content;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>
 /// The buy button as the coins allow: greyed while the shown character costs more than the player has, and a press

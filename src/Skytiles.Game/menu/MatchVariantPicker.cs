@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>
 /// The menu's choice of match variant. The choice lives in the session's <see cref="GameOptions"/>, which the match

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>The menu scene: coins, the character carousel and shop, the sound toggle and the launch of a match.</summary>
 public sealed class MenuController : Component

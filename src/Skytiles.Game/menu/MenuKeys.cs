@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>The carousel's arrows on the keyboard (left/right, A/D) and a pad's stick, pressed as the shown arrow buttons are.</summary>
 public sealed class MenuKeys : Component

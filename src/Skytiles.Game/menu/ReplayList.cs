@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>The menu's list of the kept match replays, newest first; a row asks the host to show its match.</summary>
 public sealed class ReplayList : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>
 /// What the shop says after a press of BUY: "NOT ENOUGH COINS" over the price, the coin counter flashing red,

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Menu;
 
 /// <summary>Names the character the carousel shows.</summary>
 public sealed class ShownCharacterName : Component

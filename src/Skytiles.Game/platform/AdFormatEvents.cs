@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>The events of one ad format, each with the ad unit it concerns.</summary>
 public sealed class AdFormatEvents

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>The local ad network's object in the loaded scene: raises its events every frame and holds its banner strip.</summary>
 public sealed class AdNetworkPump : Component

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>How the local ad network behaves: its fill, its failures, its timings. Tests change it while it runs.</summary>
 public sealed class AdNetworkScript

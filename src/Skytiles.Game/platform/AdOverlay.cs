@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// A shown ad of the local network, over the whole screen: a countdown in real seconds, then a close button;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// The ad build settings: the SDK key, the three ad unit ids and the privacy policy address, and how the local ad

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>How the local ad network behaves in the program: as its settings say, and it asks for consent.</summary>
 public static class DesktopAds

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// The game's seams to the platform SDKs for one world. Components reach it with <see cref="Of"/>; a world

@@ -1,4 +1,6 @@
-namespace Skytiles.Game;
+using Skytiles.Game.Match;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// What the match controller asks of the scene's ad manager. The ad manager calls

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>What the SDK's configuration says of the consent dialog for this player.</summary>
 public enum ConsentDialogState { Unknown = 0, Applies = 1, DoesNotApply = 2 }

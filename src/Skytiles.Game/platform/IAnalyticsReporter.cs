@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>The analytics reporter: named events with parameters (int, float, string or bool values), buffered.</summary>
 public interface IAnalyticsReporter

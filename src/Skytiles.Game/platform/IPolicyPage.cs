@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>Opens the maker's privacy policy page in the system browser. It takes no address: only the configured one is ever opened.</summary>
 public interface IPolicyPage

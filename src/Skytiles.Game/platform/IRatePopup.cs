@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>The rate-the-app popup with its own conditions and counters.</summary>
 public interface IRatePopup

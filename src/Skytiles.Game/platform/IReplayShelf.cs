@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>One kept match replay as a list shows it.</summary>
 public sealed record KeptReplay(string path, MatchMode mode, int place, int seconds, int match);

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>The social SDK: initialised once per process; told when the app is activated.</summary>
 public interface ISocialSdk

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// The analytics reporter on disk: one JSON object per event, <c>{"name", "time", "params"}</c> with the

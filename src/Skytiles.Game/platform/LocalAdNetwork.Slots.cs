@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 public enum AdFormat { Banner, Interstitial, Rewarded }
 

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Content;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// An ad network that runs inside the game: loads answer after a short real-time delay, with the fill and the

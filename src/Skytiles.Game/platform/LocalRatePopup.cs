@@ -1,6 +1,8 @@
 using Skytiles.Engine;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// The rate-the-app popup as an in-game five-star dialog. Its own keys in the settings store count the times the

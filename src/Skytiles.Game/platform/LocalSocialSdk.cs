@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>The local social SDK: ready at once; counts app activations.</summary>
 public sealed class LocalSocialSdk : ISocialSdk

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>A rate popup that never shows; counts the requests for tests.</summary>
 public sealed class NoRatePopup : IRatePopup

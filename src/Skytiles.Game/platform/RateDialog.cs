@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>The five-star dialog: a tap picks the stars, send closes it and hands the rating on, later just closes it.</summary>
 public sealed class RateDialog : Component

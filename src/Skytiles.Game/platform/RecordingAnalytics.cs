@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>Keeps every reported event in memory, in order; used by tests and until a real reporter is wired.</summary>
 public sealed class RecordingAnalytics : IAnalyticsReporter

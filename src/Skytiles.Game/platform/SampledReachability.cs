@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// Reachability as of the start of the frame: the host samples its source once a frame (and a replay sets what was

@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>The build indices of the game's two scenes, by which they are registered and loaded.</summary>
 public static class Scenes

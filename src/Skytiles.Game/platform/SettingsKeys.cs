@@ -1,4 +1,5 @@
-namespace Skytiles.Game;
+
+namespace Skytiles.Game.Platform;
 
 /// <summary>Every key the game keeps in the settings store; the only saved state there is.</summary>
 public static class SettingsKeys

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>
 /// Puts right, when the game starts, values that no save of the game's own holds (a hand-edited or damaged file),

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>The settings panel's camera shake toggle, on the "Shake" key: on unless the player turned it off.</summary>
 public static class ShakeSetting

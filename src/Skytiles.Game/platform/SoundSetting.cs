@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Platform;
 
 /// <summary>The sound toggle both scenes show, on the one "Sound" key.</summary>
 public static class SoundSetting

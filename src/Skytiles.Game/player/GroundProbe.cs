@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Player;
 
 /// <summary>
 /// The player's ground probe as a pooled routine, so a runner a revive brings back starts it without allocating:

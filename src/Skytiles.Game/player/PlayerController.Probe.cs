@@ -1,6 +1,7 @@
 using System.Collections;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Player;
 
 // The ground probe: one ray a frame while there is ground; over a hole it alternates between the
 // cell under the runner and the cell of the neighbouring row, laying a tile or jumping where it finds none.

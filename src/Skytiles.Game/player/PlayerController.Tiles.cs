@@ -1,6 +1,9 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Player;
 
 // Taking tiles off the floor, carrying them, and losing them in bumps.
 public sealed partial class PlayerController

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Player;
 
 /// <summary>
 /// The player's runner: turns a one-finger drag into steering, damps and animates the body, and dies

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Player;
 
 /// <summary>Puts the selected character's runner into the match: near the spawner, or at a given place and heading.</summary>
 public sealed class PlayerSpawner : Component

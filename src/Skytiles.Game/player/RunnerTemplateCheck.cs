@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Player;
 
 /// <summary>What a runner template must hold before the first frame relies on it.</summary>
 public static class RunnerTemplateCheck

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// Keeps the camera <see cref="distance"/> behind and <see cref="height"/> above its target, turning its heading

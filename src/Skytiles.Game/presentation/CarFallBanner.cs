@@ -1,6 +1,10 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Vehicles;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// Once the player's car has dropped past the bottom floor, nothing can catch it, yet it falls for seconds more before

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Player;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>The HUD's count of the tiles the player's runner carries, found again after a revive.</summary>
 public sealed class CarriedCount : Component

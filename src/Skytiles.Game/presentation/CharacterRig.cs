@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// Poses a character's parts from its <see cref="Animator"/>: "Blend" (0 idle .. 1 run) swings arms and legs,

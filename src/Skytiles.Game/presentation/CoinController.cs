@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Match;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>A coin of the results screen: bursts out of its reward label, then curves into the coin counter.</summary>
 public sealed class CoinController : Component

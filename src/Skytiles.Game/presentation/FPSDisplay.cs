@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>A small frame-time overlay in the top-left corner.</summary>
 public sealed class FPSDisplay : Component

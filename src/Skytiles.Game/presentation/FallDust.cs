@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// A puff of dust and a few shards of the tile's own colour where a tile in view starts to fall. Only what is drawn

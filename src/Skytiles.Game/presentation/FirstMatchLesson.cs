@@ -1,7 +1,12 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>The steps of the lesson, in the order a new player meets them.</summary>
 public enum LessonStep { Waiting, Hold, Steer, Stack, Bridge, Done }

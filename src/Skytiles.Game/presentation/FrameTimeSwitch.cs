@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>F3 shows or hides the frame-time overlay; hidden until the player asks for it, and remembered in the settings.</summary>
 public sealed class FrameTimeSwitch : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>Moves its element along a figure-eight, like a finger showing how to steer.</summary>
 public sealed class InfinityMovement : Component

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// The panel fade every screen of the game uses, on scaled frame time unless asked for real time (a panel that

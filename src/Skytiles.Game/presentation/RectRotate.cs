@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>A spinner: its angle follows the game clock, so a spinner shown later is in step with one shown earlier.</summary>
 public sealed class RectRotate : Component

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>The settings panel's pair of shake buttons: the one showing says the setting, a press flips it.</summary>
 public sealed class ShakeToggle : Component

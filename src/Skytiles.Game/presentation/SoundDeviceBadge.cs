@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// A note under a sound toggle, shown while the machine has no sound device. The toggle itself keeps working (the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// Squashes a runner's model for a moment when it lands and when a tile leaves its stack (a lay, or tiles shed in a

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// How a runner's carried stack looks: every other tile a shade darker so the stack reads as tiles, and only the

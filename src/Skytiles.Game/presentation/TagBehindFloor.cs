@@ -1,6 +1,7 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// A bot's name tag that a floor hides: while tiles lie between the camera and the tag (the bot runs on a floor

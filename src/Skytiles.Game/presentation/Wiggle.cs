@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>Pulses its element's scale to draw the eye.</summary>
 public sealed class Wiggle : Component

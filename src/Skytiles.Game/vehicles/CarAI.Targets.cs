@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 // The bot car's targets and its look at the ground around it.
 public sealed partial class CarAI

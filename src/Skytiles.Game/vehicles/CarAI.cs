@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 /// <summary>
 /// A bot car: each physics step steers towards a target point at a fixed throttle; one routine picks a fresh

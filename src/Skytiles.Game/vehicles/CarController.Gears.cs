@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 // Gears and revs: they feed only the engine sound and change no force.
 public sealed partial class CarController

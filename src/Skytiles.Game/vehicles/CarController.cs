@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 public enum CarDriveType { FrontWheelDrive = 0, RearWheelDrive = 1, FourWheelDrive = 2 }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 /// <summary>
 /// The player's car: takes control at the first touch after "GO!", hops whenever a wheel touches the ground,

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 /// <summary>The car's engine note: a looping sound whose pitch follows the drive model's revs.</summary>
 public sealed class CarEngineSound : Component

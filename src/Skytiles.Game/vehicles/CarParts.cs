@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 /// <summary>What the player's car and the bot cars do alike: find the floors by name, cut their wheels' drive, level out in a fall.</summary>
 public static class CarParts

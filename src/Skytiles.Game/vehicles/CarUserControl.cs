@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game;
+namespace Skytiles.Game.Vehicles;
 
 /// <summary>Feeds the car's drive model from the two input axes once per physics step: up drives, down brakes or reverses.</summary>
 public sealed class CarUserControl : Component

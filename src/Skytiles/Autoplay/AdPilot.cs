@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Content;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Autoplay;
 

@@ -1,5 +1,6 @@
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Autoplay;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Platform;
 using Skytiles.Raylib;
 
 namespace Skytiles;

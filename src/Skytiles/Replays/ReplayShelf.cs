@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles;
 

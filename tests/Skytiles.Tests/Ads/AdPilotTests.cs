@@ -2,6 +2,10 @@ using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
 
 namespace Skytiles.Tests.Ads;
 

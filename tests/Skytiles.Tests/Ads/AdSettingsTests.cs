@@ -1,4 +1,4 @@
-using Skytiles.Game;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Ads;
+using Skytiles.Game.Content;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Ads;

@@ -1,5 +1,5 @@
 using System.Net.NetworkInformation;
-using Skytiles.Game;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using Skytiles.Game;
+using Skytiles.Game.Content;
 
 namespace Skytiles.Tests.App;
 

@@ -1,5 +1,8 @@
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.App;
 

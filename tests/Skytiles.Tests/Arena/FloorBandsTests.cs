@@ -1,4 +1,4 @@
-using Skytiles.Game;
+using Skytiles.Game.Arena;
 
 namespace Skytiles.Tests.Arena;
 

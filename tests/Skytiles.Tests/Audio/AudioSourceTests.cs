@@ -1,5 +1,5 @@
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Content;
 
 namespace Skytiles.Tests.Audio;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
 
 namespace Skytiles.Tests.Autoplay;
 

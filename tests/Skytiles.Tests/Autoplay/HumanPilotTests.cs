@@ -1,5 +1,6 @@
 using Skytiles.Autoplay;
 using Skytiles.Game;
+using Skytiles.Game.Match;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Autoplay;

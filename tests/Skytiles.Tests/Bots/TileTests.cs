@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Bots;
 

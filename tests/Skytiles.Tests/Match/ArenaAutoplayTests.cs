@@ -1,5 +1,8 @@
 using Skytiles.Autoplay;
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Match;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Game;
+using Skytiles.Game.Match;
+using Skytiles.Game.Player;
 
 namespace Skytiles.Tests.Match;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Match;
 

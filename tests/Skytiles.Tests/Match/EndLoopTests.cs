@@ -1,6 +1,10 @@
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Match;
 

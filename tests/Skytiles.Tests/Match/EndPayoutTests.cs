@@ -1,4 +1,6 @@
-using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Match;
 

@@ -1,4 +1,8 @@
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Match;
 

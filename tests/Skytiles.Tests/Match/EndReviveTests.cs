@@ -1,4 +1,6 @@
-using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Match;
 

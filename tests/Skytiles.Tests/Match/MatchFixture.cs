@@ -1,5 +1,9 @@
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Match;
 

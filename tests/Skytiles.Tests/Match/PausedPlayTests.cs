@@ -2,6 +2,12 @@ using System.Numerics;
 using System.Text;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Match;
 

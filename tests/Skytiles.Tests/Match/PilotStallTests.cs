@@ -1,6 +1,9 @@
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Match;
+using Skytiles.Game.Player;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Match;
 

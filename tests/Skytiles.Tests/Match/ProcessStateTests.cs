@@ -2,6 +2,8 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Match;
 

@@ -1,5 +1,8 @@
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
 using Skytiles.Tests.Menu;
 
 namespace Skytiles.Tests.Match;

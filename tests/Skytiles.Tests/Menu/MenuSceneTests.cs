@@ -1,5 +1,8 @@
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Content;
+using Skytiles.Game.Menu;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Menu;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skytiles.Game;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Player;
 

@@ -1,5 +1,9 @@
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Content;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Player;
 

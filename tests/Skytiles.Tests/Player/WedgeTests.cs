@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Player;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Presentation;
 

@@ -1,4 +1,9 @@
 using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Player;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Race;

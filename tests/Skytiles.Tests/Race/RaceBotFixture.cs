@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
 using Skytiles.Tests.Bots;
 
 namespace Skytiles.Tests.Race;

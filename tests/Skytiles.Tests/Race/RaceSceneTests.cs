@@ -1,5 +1,12 @@
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Race;
 

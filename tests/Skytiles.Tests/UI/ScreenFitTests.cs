@@ -1,5 +1,9 @@
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Menu;
+using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.UI;
 

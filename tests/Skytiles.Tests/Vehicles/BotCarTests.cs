@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Bots;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Vehicles;
 

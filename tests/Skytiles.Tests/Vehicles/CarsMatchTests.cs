@@ -1,6 +1,12 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Content;
+using Skytiles.Game.Match;
+using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
+using Skytiles.Game.Vehicles;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Vehicles;

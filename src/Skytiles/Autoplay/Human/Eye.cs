@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game;
+using Skytiles.Game.Arena;
+using Skytiles.Game.Match;
+using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Autoplay;
 
