@@ -15,6 +15,21 @@ public static class FloorBands
     /// <summary>Below the bottom floor: a runner this low is out of the match, and a falling tile is gone.</summary>
     public const float DeathHeight = BottomLevel - Spacing;
 
+    /// <summary>
+    /// A bot car is out this far down, much lower than a runner: a car's fall past the floors stays on the screen
+    /// for a while before it is gone.
+    /// </summary>
+    public const float BotCarDeath = -80;
+
+    /// <summary>
+    /// The player's car is out 5 lower than a bot car: its end is the match's end, so a bot car that fell with it
+    /// is out first and the player keeps the better place.
+    /// </summary>
+    public const float PlayerCarDeath = -85;
+
+    /// <summary>The floors' names, top first; the cars find the floors by them.</summary>
+    public static readonly string[] FloorNames = ["Map0", "Map1", "Map2"];
+
     /// <summary>No floor at all: the player's hold finds nothing to stand on at this height.</summary>
     public const float NoFloor = -1000;
 
@@ -36,6 +51,24 @@ public static class FloorBands
     /// runner that has sunk into a hole falls on instead of hovering there; elsewhere <see cref="NoFloor"/>.
     /// </summary>
     public static readonly FloorBandSet PlayerHold = new(-0.1f, 2f, FloorCount, NoFloor);
+
+    /// <summary>
+    /// The player's car: between two floors from 5 under the one it leaves down to 5 over the next, where it counts as
+    /// on the next one.
+    /// </summary>
+    public static readonly CarBandSet PlayerCar = new(5, 5);
+
+    /// <summary>
+    /// A bot car counts as between floors until only 3 over the next, 2 lower than the player's car: nobody steers it
+    /// in the air, so it goes on levelling out until just before it lands.
+    /// </summary>
+    public static readonly CarBandSet BotCar = new(5, 3);
+
+    /// <summary>
+    /// The player's car falls to the next floor once 10 under its own: with floors 15 apart that lies outside its
+    /// band, so only floors further apart mark the floor it falls to.
+    /// </summary>
+    public const float PlayerCarFallsTo = 10;
 
     /// <summary>Level of floor <paramref name="floor"/>: 0 the top, 2 the bottom.</summary>
     public static float LevelOf(int floor) => TopLevel - Spacing * floor;
@@ -81,4 +114,21 @@ public readonly struct FloorBandSet(float below, float above, int banded, float 
         }
         return fallback;
     }
+}
+
+/// <summary>
+/// A car's bands between two floors, measured from the heights of the floors themselves: below the one it is on by
+/// more than <see cref="underFloor"/> and above the next by more than <see cref="overNext"/> it is falling between them;
+/// at <see cref="overNext"/> or less it is on the next one.
+/// </summary>
+public readonly struct CarBandSet(float underFloor, float overNext)
+{
+    public readonly float underFloor = underFloor;
+    public readonly float overNext = overNext;
+
+    /// <summary>Between the floor at <paramref name="level"/> and the next one down at <paramref name="next"/>.</summary>
+    public bool Between(float y, float level, float next) => y < level - underFloor && y > next + overNext;
+
+    /// <summary>Down on the next floor, at <paramref name="next"/>.</summary>
+    public bool OnNext(float y, float next) => y <= next + overNext;
 }

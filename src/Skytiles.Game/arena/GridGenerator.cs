@@ -76,7 +76,7 @@ public sealed partial class GridGenerator : Component
         roster.transform.SetParent(null, true);
         roster.botsText = BC!.botsLeft;
         BC.BS = roster;
-        top.name = "Map0";
+        top.name = FloorBands.FloorNames[0];
         lods[0] = new List<GameObject>(Colour(top, chunkMats[0]!));
 
         for (int floor = 1; floor < FloorBands.FloorCount; floor++)
@@ -84,7 +84,7 @@ public sealed partial class GridGenerator : Component
             var copy = Instantiate(template, new Vector3(0, FloorBands.LevelOf(floor), 0), template.transform.rotation);
             Destroy(copy.GetComponentInChildren<BotsSpawner>(true)!.gameObject);
             lods[floor] = new List<GameObject>(Colour(copy, chunkMats[floor]!));
-            copy.name = "Map" + floor;
+            copy.name = FloorBands.FloorNames[floor];
         }
 
         // The vehicle scene holds the player's car instead of a spawner; the car places itself.

@@ -15,8 +15,6 @@ namespace Skytiles.Game.Vehicles;
 /// </summary>
 public sealed partial class CarAI : Component
 {
-    public const float DeathHeight = -80f;
-
     private const float RadiusShare = 0.95f;
     private const float OffCentreShare = 0.85f;
     private const float TowardsAxisShare = 1.5f;
@@ -27,10 +25,8 @@ public sealed partial class CarAI : Component
     private const float Throttle = 0.9f;
     // Passed as the foot brake, which only brakes when negative: the bot never brakes or reverses.
     private const float FootBrake = 0.9f;
-    private const float BandTop = 5f;
-    private const float BandBottom = 3f;
-    private const float LevelRate = 1.5f;
-    private const float FallAngularDamping = 0.95f;
+    // Levelled out half again as fast as the player's car, losing more spin.
+    private static readonly CarFall Fall = new(FloorBands.BotCar, 1.5f, 0.95f);
     private const float PushUp = 0.5f;
     private const float PushMass = 400f;
 
@@ -61,7 +57,7 @@ public sealed partial class CarAI : Component
         // Cars can meet before their first frame, and the push needs the body.
         r = GetComponent<Rigidbody>();
         GD = FindObjectOfType<GridGenerator>();
-        grids = CarParts.FindFloors(this);
+        grids = CarFloors.Find(this);
         expl = transform.Find("Explosion");
     }
 
@@ -94,7 +90,7 @@ public sealed partial class CarAI : Component
                 CarParts.CutMotors(gameObject, _wheels);
             }
             // Asleep it still rolls on, and may roll off the bottom floor: it must still die, or the match could never end.
-            if (BattleController.hasBegan && !BattleController.hasEnded && transform.position.Y < DeathHeight)
+            if (BattleController.hasBegan && !BattleController.hasEnded && transform.position.Y < FloorBands.BotCarDeath)
                 Die(transform.position);
             return;
         }
@@ -110,7 +106,7 @@ public sealed partial class CarAI : Component
 
         var position = transform.position;
         float y = position.Y;
-        if (y < DeathHeight)
+        if (y < FloorBands.BotCarDeath)
             Die(position);
 
         if (Vector3.Distance(center, position) < ReachedTarget)
@@ -126,8 +122,7 @@ public sealed partial class CarAI : Component
         float steering = Mathf.Clamp(angle * 0.017453292f, -1, 1);
         m_Car!.Move(steering, Throttle, FootBrake, 0f);
 
-        if (curGrid <= 1)
-            TrackFloors(y);
+        CarFloors.Track(grids, ref curGrid, y, r!, Fall, Time.deltaTime, out _);
     }
 
     private void Die(Vector3 position)
@@ -139,51 +134,14 @@ public sealed partial class CarAI : Component
         BotExit.Die(this, death, position, spawner);
     }
 
-    private void TrackFloors(float y)
-    {
-        if (grids[curGrid] is not { } floor || grids[curGrid + 1] is not { } below)
-            return;
-        float cur = floor.transform.position.Y;
-        float next = below.transform.position.Y;
-        if (y < cur - BandTop && y > next + BandBottom)
-        {
-            CarParts.LevelOut(transform, Time.deltaTime * LevelRate);
-            r!.angularVelocity *= FallAngularDamping;
-        }
-        if (y <= next + BandBottom)
-            curGrid++;
-    }
-
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
+        // Tiles revealed on a floor the player's car is not falling to show in their simplified form until it does.
         if (FloorChunks.OpenEntered(go) && player != null && player.futureGrid < curGrid && levelStarted)
-            ShowSimplified(go.transform);
-        if (!levelStarted || go.layer != TileLayers.Fresh)
-            return;
-        CarParts.MarkTouched(go);
-        if (go.transform.childCount > 0 && go.transform.GetChild(0).GetComponent<MeshRenderer>() is { } simple)
-            simple.material.color = CarParts.TouchedColor;
-        GD!.DelayedFall(go, 1);
-    }
-
-    // Tiles revealed on a floor the player's car is not falling to show in their simplified form until it does.
-    private void ShowSimplified(Transform chunk)
-    {
-        var lods = GD!.lods[curGrid];
-        for (int i = 0; i < chunk.childCount; i++)
-        {
-            var tile = chunk.GetChild(i).gameObject;
-            if (tile.layer != TileLayers.Fresh || tile.transform.childCount == 0)
-                continue;
-            var simple = tile.transform.GetChild(0).gameObject;
-            simple.SetActive(true);
-            if (simple.GetComponent<MeshRenderer>() is { } simpleRenderer)
-                simpleRenderer.enabled = true;
-            if (tile.GetComponent<MeshRenderer>() is { } full)
-                full.enabled = false;
-            lods?.Add(tile);
-        }
+            TileLods.Simplify(go.transform, GD!.lods[curGrid]);
+        if (levelStarted)
+            CarParts.TakeTile(go, GD!, topToo: true);
     }
 
     protected override void OnCollisionEnter(Collision collision) => CarParts.PushOff(r!, collision, PushUp, PushMass);

@@ -13,14 +13,9 @@ namespace Skytiles.Game.Vehicles;
 /// </summary>
 public sealed class CarControllerMine : Component
 {
-    public const float DeathHeight = -85f;
-
     private const float HopSpeed = 7f;
-    // Between two floors: more than BandTop below the floor it leaves, more than BandBottom above the next one.
-    private const float BandTop = 5f;
-    private const float BandBottom = 5f;
-    private const float FallingToNext = 10f;
-    private const float FallAngularDamping = 0.98f;
+    // Levelled out at the frame's own pace, keeping most of its spin a frame.
+    private static readonly CarFall Fall = new(FloorBands.PlayerCar, 1, 0.98f);
     private const float MarginX = 3f;
     private const float MarginZ = 4f;
     private const float NudgeShare = 10f;
@@ -56,7 +51,7 @@ public sealed class CarControllerMine : Component
         CU = GetComponent<CarUserControl>();
         CU!.enabled = false;
         expl = transform.Find("Explosion");
-        grids = CarParts.FindFloors(this);
+        grids = CarFloors.Find(this);
 
         var p = Random.onUnitSphere * 10;
         transform.position = new Vector3(p.X, 0, p.Z);
@@ -106,10 +101,9 @@ public sealed class CarControllerMine : Component
 
         var position = transform.position;
         float y = position.Y;
-        if (curGrid <= 1)
-            TrackFloors(y);
+        TrackFloors(y);
 
-        if (y < DeathHeight)
+        if (y < FloorBands.PlayerCarDeath)
             Die(position);
 
         var floor = grids[curGrid];
@@ -122,41 +116,18 @@ public sealed class CarControllerMine : Component
 
     private void TrackFloors(float y)
     {
-        float cur = grids[curGrid]!.transform.position.Y;
-        float next = grids[curGrid + 1]!.transform.position.Y;
-        if (y < cur - BandTop && y > next + BandBottom)
+        switch (CarFloors.Track(grids, ref curGrid, y, r!, Fall, Time.deltaTime, out float level))
         {
-            if (curGrid == futureGrid && y < cur - FallingToNext)
-            {
+            case CarFloorStep.Between when curGrid == futureGrid && y < level - FloorBands.PlayerCarFallsTo:
                 futureGrid++;
                 CarParts.CutMotors(gameObject, _wheels);
-                ShowInFull(GD!.lods[futureGrid]);
-            }
-            CarParts.LevelOut(transform, Time.deltaTime);
-            r!.angularVelocity *= FallAngularDamping;
-        }
-        if (y <= next + BandBottom)
-        {
-            curGrid++;
-            var record = ArenaRecord.Of(world);
-            record.floorReached = Math.Max(record.floorReached, curGrid);
-        }
-    }
-
-    // The floor the car falls to shows the tiles that bot cars left in their simplified form in full again.
-    private static void ShowInFull(List<GameObject>? lods)
-    {
-        if (lods is null)
-            return;
-        foreach (var tile in lods)
-        {
-            if (tile == null)
-                continue;
-            if (tile.transform.childCount > 0)
-                tile.transform.GetChild(0).gameObject.SetActive(false);
-            var renderer = tile.GetComponent<MeshRenderer>();
-            if (renderer is not null)
-                renderer.enabled = true;
+                // The floor it falls to shows the tiles that bot cars left in their simplified form in full again.
+                TileLods.ShowInFull(GD!.lods[futureGrid]);
+                break;
+            case CarFloorStep.Landed:
+                var record = ArenaRecord.Of(world);
+                record.floorReached = Math.Max(record.floorReached, curGrid);
+                break;
         }
     }
 
@@ -184,11 +155,8 @@ public sealed class CarControllerMine : Component
     {
         var go = other.gameObject;
         FloorChunks.OpenEntered(go);
-        if (!levelStarted || go.layer != TileLayers.Fresh)
-            return;
-        CarParts.MarkTouched(go);
-        GD!.DelayedFall(go, 1);
-        BC!.playerCells++;
+        if (levelStarted && CarParts.TakeTile(go, GD!, topToo: false))
+            BC!.playerCells++;
     }
 
     protected override void OnCollisionEnter(Collision collision)

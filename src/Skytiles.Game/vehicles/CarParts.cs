@@ -4,29 +4,9 @@ using Skytiles.Game.Arena;
 
 namespace Skytiles.Game.Vehicles;
 
-/// <summary>What the player's car and the bot cars do alike: find the floors by name, cut their wheels' drive, level out in a fall.</summary>
+/// <summary>What the player's car and the bot cars do alike: cut their wheels' drive, level out in a fall, take the tiles they touch, push off each other.</summary>
 public static class CarParts
 {
-    /// <summary>The scene's floors by index: "Map0" at 0 (top), "Map1" at 1, "Map2" at 2; other names leave no entry.</summary>
-    public static Grid?[] FindFloors(Component car)
-    {
-        var found = car.FindObjectsOfType<Grid>();
-        var grids = new Grid?[found.Count];
-        foreach (var grid in found)
-        {
-            int index = grid.name switch
-            {
-                "Map0" => 0,
-                "Map1" => 1,
-                "Map2" => 2,
-                _ => -1,
-            };
-            if (index >= 0 && index < grids.Length)
-                grids[index] = grid;
-        }
-        return grids;
-    }
-
     /// <summary>Room for a car's wheels in a buffer for <see cref="CutMotors"/>, so cutting them in play allocates nothing.</summary>
     public const int WheelRoom = 4;
 
@@ -54,14 +34,26 @@ public static class CarParts
     /// <summary>The colour of a tile a car has touched, which falls a second later.</summary>
     public static readonly Color TouchedColor = new(1, 0.15f, 0.35f, 1);
 
-    /// <summary>A fresh tile a car touched: on the laid layer and in the touched colour.</summary>
-    public static void MarkTouched(GameObject tile)
+    /// <summary>
+    /// What a driving car's trigger met, when it is a fresh tile: it goes on the laid layer in the touched colour
+    /// (its simplified top too when <paramref name="topToo"/>) and falls a second later. True when it was taken;
+    /// a tile any car touched before is not taken again.
+    /// </summary>
+    public static bool TakeTile(GameObject tile, GridGenerator arena, bool topToo)
     {
+        if (tile.layer != TileLayers.Fresh)
+            return false;
         tile.layer = TileLayers.Laid;
-        var renderer = tile.GetComponent<MeshRenderer>();
-        if (renderer is not null)
+        if (tile.GetComponent<MeshRenderer>() is { } renderer)
             renderer.material.color = TouchedColor;
+        if (topToo && tile.transform.childCount > 0 && tile.transform.GetChild(0).GetComponent<MeshRenderer>() is { } top)
+            top.material.color = TouchedColor;
+        arena.DelayedFall(tile, TouchedFallDelay);
+        return true;
     }
+
+    /// <summary>Seconds from a car's touch to the tile's fall.</summary>
+    public const float TouchedFallDelay = 1;
 
     /// <summary>Outside the floor's area by more than the margins.</summary>
     public static bool OutsideFloor(Vector3 p, Grid floor, float marginX, float marginZ) =>

@@ -61,6 +61,27 @@ public class FloorBandsTests
     public void A_floor_is_reached_below_the_top_of_its_probe_band(float y, int floor) =>
         Assert.Equal(floor, FloorBands.Reached(y));
 
+    public enum Car { Player, Bot }
+
+    public enum Where { OnFloor, Between, OnNext }
+
+    // Measured from the floors' own heights, here the top floor and the middle one 15 under it; both edges open.
+    [Theory]
+    [InlineData(Car.Player, -5f, Where.OnFloor)]
+    [InlineData(Car.Player, -5.01f, Where.Between)]
+    [InlineData(Car.Player, -9.99f, Where.Between)]
+    [InlineData(Car.Player, -10f, Where.OnNext)]
+    [InlineData(Car.Bot, -5f, Where.OnFloor)]
+    [InlineData(Car.Bot, -10f, Where.Between)]
+    [InlineData(Car.Bot, -11.99f, Where.Between)]
+    [InlineData(Car.Bot, -12f, Where.OnNext)]
+    public void A_bot_car_falls_between_floors_two_lower_than_the_player_car(Car car, float y, Where where)
+    {
+        var bands = car == Car.Player ? FloorBands.PlayerCar : FloorBands.BotCar;
+        var found = bands.Between(y, 0, -15) ? Where.Between : bands.OnNext(y, -15) ? Where.OnNext : Where.OnFloor;
+        Assert.Equal(where, found);
+    }
+
     [Fact]
     public void The_floors_lie_fifteen_apart_with_the_end_of_the_match_fifteen_under_the_last()
     {

@@ -75,7 +75,7 @@ public class BotCarTests : ProcessStateTest
         Assert.False(bot.levelStarted);
         var blast = bot.death!;
         Assert.False(blast.activeSelf);
-        var at = new Vector3(0, CarAI.DeathHeight - 1, 0);
+        var at = new Vector3(0, FloorBands.BotCarDeath - 1, 0);
         bot.transform.position = at;
         // Three physics steps in one frame, as a slow window frame runs them.
         f.world.Frame(0.06f);

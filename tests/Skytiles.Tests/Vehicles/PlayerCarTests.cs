@@ -110,7 +110,7 @@ public class PlayerCarTests : ProcessStateTest
         var (_, host2, car2, _) = Rig(15);
         var bc = car2.BC!;
         BotsSpawner.bots = 4;
-        car2.transform.position = new Vector3(0, CarControllerMine.DeathHeight - 1, 0);
+        car2.transform.position = new Vector3(0, FloorBands.PlayerCarDeath - 1, 0);
         host2.Frame();
         Assert.True(car2 == null);
         Assert.True(BattleController.hasEnded);
