@@ -19,16 +19,10 @@ public sealed partial class CarAI : Component
     private const float OffCentreShare = 0.85f;
     private const float TowardsAxisShare = 1.5f;
     private const float ReachedTarget = 1f;
-    private const float MarginX = 2f;
-    private const float MarginZ = 5f;
-    private const float NudgeShare = 10f;
     private const float Throttle = 0.9f;
     // Passed as the foot brake, which only brakes when negative: the bot never brakes or reverses.
     private const float FootBrake = 0.9f;
-    // Levelled out half again as fast as the player's car, losing more spin.
-    private static readonly CarFall Fall = new(FloorBands.BotCar, 1.5f, 0.95f);
-    private const float PushUp = 0.5f;
-    private const float PushMass = 400f;
+    private static readonly CarRules Rules = CarRules.Bot;
 
     [NonSerialized] public Rigidbody? r;
     [NonSerialized] public GridGenerator? GD;
@@ -90,7 +84,7 @@ public sealed partial class CarAI : Component
                 CarParts.CutMotors(gameObject, _wheels);
             }
             // Asleep it still rolls on, and may roll off the bottom floor: it must still die, or the match could never end.
-            if (BattleController.hasBegan && !BattleController.hasEnded && transform.position.Y < FloorBands.BotCarDeath)
+            if (BattleController.hasBegan && !BattleController.hasEnded && transform.position.Y < Rules.death)
                 Die(transform.position);
             return;
         }
@@ -106,7 +100,7 @@ public sealed partial class CarAI : Component
 
         var position = transform.position;
         float y = position.Y;
-        if (y < FloorBands.BotCarDeath)
+        if (y < Rules.death)
             Die(position);
 
         if (Vector3.Distance(center, position) < ReachedTarget)
@@ -115,14 +109,13 @@ public sealed partial class CarAI : Component
         if (Vector3.Distance(position, axis) > rads[curGrid] * OffCentreShare)
             center = axis + rnd / TowardsAxisShare;
 
-        if (grids[curGrid] is { } floor && CarParts.OutsideFloor(position, floor, MarginX, MarginZ))
-            r!.AddForce(Vec3.Normalized(center - position) / NudgeShare, ForceMode.VelocityChange);
+        CarParts.KeepOverFloor(r!, position, grids[curGrid], Rules, center);
 
         float angle = Vec3.SignedAngle(transform.forward, Vec3.Normalized(center - position), Vector3.UnitY);
         float steering = Mathf.Clamp(angle * 0.017453292f, -1, 1);
         m_Car!.Move(steering, Throttle, FootBrake, 0f);
 
-        CarFloors.Track(grids, ref curGrid, y, r!, Fall, Time.deltaTime, out _);
+        CarFloors.Track(grids, ref curGrid, y, r!, Rules.fall, Time.deltaTime, out _);
     }
 
     private void Die(Vector3 position)
@@ -144,5 +137,5 @@ public sealed partial class CarAI : Component
             CarParts.TakeTile(go, GD!, topToo: true);
     }
 
-    protected override void OnCollisionEnter(Collision collision) => CarParts.PushOff(r!, collision, PushUp, PushMass);
+    protected override void OnCollisionEnter(Collision collision) => CarParts.PushOff(r!, collision, Rules);
 }

@@ -14,13 +14,7 @@ namespace Skytiles.Game.Vehicles;
 public sealed class CarControllerMine : Component
 {
     private const float HopSpeed = 7f;
-    // Levelled out at the frame's own pace, keeping most of its spin a frame.
-    private static readonly CarFall Fall = new(FloorBands.PlayerCar, 1, 0.98f);
-    private const float MarginX = 3f;
-    private const float MarginZ = 4f;
-    private const float NudgeShare = 10f;
-    private const float PushUp = 0.25f;
-    private const float PushMass = 200f;
+    private static readonly CarRules Rules = CarRules.Player;
     private const float EndedDecay = 0.95f;
 
     [NonSerialized] public Rigidbody? r;
@@ -103,12 +97,11 @@ public sealed class CarControllerMine : Component
         float y = position.Y;
         TrackFloors(y);
 
-        if (y < FloorBands.PlayerCarDeath)
+        if (y < Rules.death)
             Die(position);
 
-        var floor = grids[curGrid];
-        if (floor != null && CarParts.OutsideFloor(position, floor, MarginX, MarginZ))
-            body.AddForce(Vec3.Normalized(new Vector3(0, y, 0) - position) / NudgeShare, ForceMode.VelocityChange);
+        // Back towards the arena's middle, at the car's own height.
+        CarParts.KeepOverFloor(body, position, grids[curGrid], Rules, new Vector3(0, y, 0));
     }
 
     // On the desktop the drive keys and a pad press a stand-in finger, so they take control too.
@@ -116,7 +109,7 @@ public sealed class CarControllerMine : Component
 
     private void TrackFloors(float y)
     {
-        switch (CarFloors.Track(grids, ref curGrid, y, r!, Fall, Time.deltaTime, out float level))
+        switch (CarFloors.Track(grids, ref curGrid, y, r!, Rules.fall, Time.deltaTime, out float level))
         {
             case CarFloorStep.Between when curGrid == futureGrid && y < level - FloorBands.PlayerCarFallsTo:
                 futureGrid++;
@@ -161,7 +154,7 @@ public sealed class CarControllerMine : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        CarParts.PushOff(r!, collision, PushUp, PushMass);
+        CarParts.PushOff(r!, collision, Rules);
         if (collision.gameObject.layer == TileLayers.Body)
             CameraShake.Bump(gameObject.Scene, 0.8f);
     }

@@ -55,21 +55,31 @@ public static class CarParts
     /// <summary>Seconds from a car's touch to the tile's fall.</summary>
     public const float TouchedFallDelay = 1;
 
-    /// <summary>Outside the floor's area by more than the margins.</summary>
-    public static bool OutsideFloor(Vector3 p, Grid floor, float marginX, float marginZ) =>
-        p.X > floor.topRight.X + marginX || p.X < floor.bottomLeft.X - marginX
-        || p.Z < floor.bottomLeft.Z - marginZ || p.Z > floor.topRight.Z + marginZ;
+    /// <summary>Outside the floor's area by more than the car's margins.</summary>
+    public static bool OutsideFloor(Vector3 p, Grid floor, CarRules rules) =>
+        p.X > floor.topRight.X + rules.marginX || p.X < floor.bottomLeft.X - rules.marginX
+        || p.Z < floor.bottomLeft.Z - rules.marginZ || p.Z > floor.topRight.Z + rules.marginZ;
+
+    // A tenth of a unit a second for each step outside.
+    private const float NudgeShare = 10f;
+
+    /// <summary>A car outside its floor's area by more than its margins is nudged towards <paramref name="target"/>.</summary>
+    public static void KeepOverFloor(Rigidbody body, Vector3 position, Grid? floor, CarRules rules, Vector3 target)
+    {
+        if (floor != null && OutsideFloor(position, floor, rules))
+            body.AddForce(Vec3.Normalized(target - position) / NudgeShare, ForceMode.VelocityChange);
+    }
 
     /// <summary>
-    /// A hit by another car's body: a velocity change away from it and <paramref name="up"/> upwards, scaled by the
-    /// other's mass over <paramref name="perMass"/>, and no more spin. Anything but a car body is left alone.
+    /// A hit by another car's body: a velocity change away from it and the car's push upwards, scaled by the
+    /// other's mass over the car's own share, and no more spin. Anything but a car body is left alone.
     /// </summary>
-    public static void PushOff(Rigidbody body, Collision collision, float up, float perMass)
+    public static void PushOff(Rigidbody body, Collision collision, CarRules rules)
     {
         if (collision.gameObject.layer != TileLayers.Body || collision.rigidbody is not { } other)
             return;
         var n = Vec3.Normalized(collision.transform.position - body.transform.position);
-        body.AddForce(new Vector3(-n.X, up, -n.Z) * (other.mass / perMass), ForceMode.VelocityChange);
+        body.AddForce(new Vector3(-n.X, rules.pushUp, -n.Z) * (other.mass / rules.perMass), ForceMode.VelocityChange);
         body.angularVelocity = Vector3.Zero;
     }
 

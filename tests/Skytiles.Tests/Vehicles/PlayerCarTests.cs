@@ -135,7 +135,7 @@ public class PlayerCarTests : ProcessStateTest
         d.body.velocity = Vector3.Zero;
         d.body.angularVelocity = new Vector3(0, 2, 0);
         var hit = new Collision { collider = other.GetComponent<BoxCollider>()! };
-        CarParts.PushOff(d.body, hit, 0.25f, 200);
+        CarParts.PushOff(d.body, hit, CarRules.Player);
         var v = d.body.velocity;
         Assert.Equal(-0.6f * scale, v.X, 3);
         Assert.Equal(0.25f * scale, v.Y, 3);
