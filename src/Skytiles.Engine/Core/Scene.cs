@@ -264,16 +264,10 @@ public sealed class Scene
             Remove(comps[i]);
         Remove(go.transform);
         go.destroyed = true;
-        var parent = go.transform.parentNode;
-        if (parent is not null)
-        {
-            parent.children.Remove(go.transform);
-            go.transform.parentNode = null;
-        }
+        if (go.transform.parentNode is not null)
+            go.transform.Unparent();
         else
-        {
             roots.Remove(go);
-        }
     }
 
     internal void Compact()

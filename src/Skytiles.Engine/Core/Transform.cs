@@ -14,19 +14,53 @@ public sealed class Transform : Component
     [SerializeField] private Vector3 _localScale = Vector3.One;
     [NonSerialized] internal Transform? parentNode;
     [NonSerialized] internal readonly List<Transform> children = new();
+    // A stale matrix is only ever brought up to date with all those above it, so below a stale one every one is
+    // stale, and a culled renderer below has been told (culling reads the matrix when it reads the renderer again).
     [NonSerialized] private Matrix4x4 _localToWorld;
     [NonSerialized] private bool _dirty = true;
-    [NonSerialized] private int _version;
-    /// <summary>Set by the physics on transforms that bodies or colliders follow: their changes queue a sync.</summary>
-    [NonSerialized] internal bool physicsWatched;
+    [NonSerialized] private int _localVersion;
+    [NonSerialized] private bool _physicsWatched;
     [NonSerialized] internal bool physicsQueued;
     // The drawn renderers on this object, told when it moves so culling need not check every one each frame;
     // and the list they are drawn from, which says whether anything culls yet (headless, nothing ever does).
     [NonSerialized] private MeshRenderer? _renderers;
     [NonSerialized] private ActiveRenderers? _drawnFrom;
+    // Transforms in this subtree (this one too) that physics follows. The physics reads a pose without making
+    // the matrix current, so a move still goes down into a stale subtree where it has one to queue.
+    [NonSerialized] private int _watchedBelow;
 
-    /// <summary>Goes up whenever this transform's world pose may have changed.</summary>
-    public int version => _version;
+    /// <summary>Goes up whenever this transform's world pose may have changed: its own changes and those of every one above it.</summary>
+    public int version => parentNode is null ? _localVersion : _localVersion + parentNode.version;
+
+    /// <summary>Set by the physics on transforms that bodies or colliders follow: their changes queue a sync.</summary>
+    internal bool physicsWatched
+    {
+        get => _physicsWatched;
+        set
+        {
+            if (value == _physicsWatched)
+                return;
+            _physicsWatched = value;
+            AddWatched(value ? 1 : -1);
+        }
+    }
+
+    private void AddWatched(int n)
+    {
+        for (var t = this; t is not null; t = t.parentNode)
+            t._watchedBelow += n;
+    }
+
+    /// <summary>Takes this transform out of its parent's children (the object leaves the scene).</summary>
+    internal void Unparent()
+    {
+        if (parentNode is null)
+            return;
+        if (_watchedBelow != 0)
+            parentNode.AddWatched(-_watchedBelow);
+        parentNode.children.Remove(this);
+        parentNode = null;
+    }
 
     public Transform? parent
     {
@@ -198,9 +232,15 @@ public sealed class Transform : Component
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
+        // Versions below add this one's to the new parent's: it goes past the old sum, so it still only goes up.
+        _localVersion += 1 + (parentNode?.version ?? 0);
+        if (_watchedBelow != 0)
+            parentNode?.AddWatched(-_watchedBelow);
         parentNode?.children.Remove(this);
         parentNode = newParent;
         newParent?.children.Add(this);
+        if (_watchedBelow != 0)
+            newParent?.AddWatched(_watchedBelow);
         if (worldPositionStays)
         {
             _localPosition = newParent is null ? worldPos : newParent.InverseTransformPoint(worldPos);
@@ -219,15 +259,25 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        _localVersion++;
+        Moved();
+    }
+
+    /// <summary>This transform or one above it moved: its matrix is stale, and physics and culling hear of it.</summary>
+    private void Moved()
+    {
         _dirty = true;
-        _version++;
-        if (physicsWatched && !physicsQueued)
+        if (_physicsWatched && !physicsQueued)
             livePhysics?.QueuePose(this);
         if (_drawnFrom is { culled: true })
             for (var r = _renderers; r is not null; r = r.nextOnTransform)
                 r.Changed();
         for (int i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
+        {
+            var child = children[i];
+            if (!child._dirty || child._watchedBelow > 0)
+                child.Moved();
+        }
     }
 
     /// <summary>The first of the drawn renderers on this transform; the others follow by <see cref="MeshRenderer.nextOnTransform"/>.</summary>

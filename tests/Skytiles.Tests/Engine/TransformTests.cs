@@ -120,4 +120,23 @@ public sealed class TransformTests
         t.rotation = Quat.Euler(0, 31, 0);
         Assert.NotEqual(version, child.transform.version);
     }
+
+    [Fact]
+    public void A_version_only_goes_up_when_its_transform_moves_under_a_parent_that_moved_less()
+    {
+        var busy = new GameObject("busy").transform;
+        for (int i = 0; i < 10; i++)
+            busy.position = new Vector3(i + 1, 0, 0);
+        var quiet = new GameObject("quiet").transform;
+        var child = new GameObject("child").transform;
+        child.SetParent(busy, false);
+        int before = child.version;
+        child.SetParent(quiet, true);
+        Assert.True(child.version > before);
+        before = child.version;
+        busy.position = Vector3.Zero;
+        Assert.Equal(before, child.version);
+        quiet.position = Vector3.One;
+        Assert.True(child.version > before);
+    }
 }
