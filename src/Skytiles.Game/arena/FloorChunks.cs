@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Arena;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Player;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Arena;
 

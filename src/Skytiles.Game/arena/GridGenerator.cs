@@ -6,6 +6,7 @@ using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Arena;
 
@@ -14,7 +15,7 @@ namespace Skytiles.Game.Arena;
 /// this match's floor materials, or the race track (GridGenerator.Race); hands the bot roster to the match
 /// controller and places the player. Later drops the tiles handed to it.
 /// </summary>
-public sealed partial class GridGenerator : Component
+public sealed partial class GridGenerator : Component, ITileFall
 {
     public bool isRace;
     public GameObject? Map;

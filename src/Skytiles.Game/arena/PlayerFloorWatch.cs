@@ -1,5 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game.Player;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Arena;
 

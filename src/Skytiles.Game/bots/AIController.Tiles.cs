@@ -1,5 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Bots;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Bots;
 

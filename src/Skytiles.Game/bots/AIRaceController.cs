@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Bots;
 

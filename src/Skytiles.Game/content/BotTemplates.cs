@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 using static Skytiles.Game.Content.TemplateParts;
 
 namespace Skytiles.Game.Content;

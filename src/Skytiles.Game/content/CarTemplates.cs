@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 using static Skytiles.Game.Content.TemplateParts;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Content;
 
@@ -87,7 +88,7 @@ public static class FloorTemplate
         var centre = (min + max) / 2;
         var parts = new MeshPart[cells.Count];
         for (int i = 0; i < cells.Count; i++)
-            parts[i] = new MeshPart(TileTemplate.Prism(), cells[i] - centre, TileTemplate.Flat, Vector3.One, Color.white);
+            parts[i] = new MeshPart(TileTemplate.Prism(), cells[i] - centre, HexLattice.Flat, Vector3.One, Color.white);
         return new ChunkPiece(cells, centre, min, max, Meshes.Merge("Chunk", parts));
     }
 

@@ -3,6 +3,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Menu;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Content;
 
@@ -70,7 +71,7 @@ public static class MenuScene
         var top = new GameObject("Pedestal");
         top.transform.SetParent(stand.transform, false);
         top.transform.localPosition = new Vector3(0, -0.25f, 0);
-        top.transform.localRotation = TileTemplate.Flat;
+        top.transform.localRotation = HexLattice.Flat;
         var r = top.AddComponent<MeshRenderer>();
         r.mesh = Meshes.HexPrism(1.0f, 0.5f);
         r.sharedMaterial = index % 2 == 0 ? Pedestal : PedestalSide;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Content;
 
@@ -11,9 +11,6 @@ public static class TileTemplate
     public const float Radius = 0.62f;
 
     public const float Thickness = 0.2f;
-
-    /// <summary>Lies flat: the prism stands on its local z axis.</summary>
-    public static readonly Quaternion Flat = Quat.Euler(-90, 0, 0);
 
     // Meshes are never changed once built, so every scene load shares one of each.
     private static readonly Lazy<Mesh> SharedPrism = new(() => Meshes.HexPrism(Radius, Thickness));
@@ -29,7 +26,7 @@ public static class TileTemplate
     public static GameObject Build(Mesh prism, Mesh top, Material material, float radius = Radius, float thickness = Thickness)
     {
         var tile = new GameObject("Tile") { layer = TileLayers.Fresh };
-        tile.transform.localRotation = Flat;
+        tile.transform.localRotation = HexLattice.Flat;
         var renderer = tile.AddComponent<MeshRenderer>();
         renderer.mesh = prism;
         renderer.sharedMaterial = material;
@@ -39,7 +36,7 @@ public static class TileTemplate
         var simple = new GameObject("Simple") { layer = TileLayers.Fresh };
         simple.SetActive(false);
         // Undo the tile's own turn so the disc faces up, and lift it onto the top face.
-        var undo = Quaternion.Inverse(Flat);
+        var undo = Quaternion.Inverse(HexLattice.Flat);
         simple.transform.localRotation = undo;
         simple.transform.localPosition = Vector3.Transform(new Vector3(0, thickness / 2 + 0.005f, 0), undo);
         var simpleRenderer = simple.AddComponent<MeshRenderer>();

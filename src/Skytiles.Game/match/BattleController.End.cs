@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Match;
 

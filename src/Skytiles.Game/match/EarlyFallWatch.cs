@@ -1,6 +1,6 @@
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Player;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Game.Match;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Player;
 

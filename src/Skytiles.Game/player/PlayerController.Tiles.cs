@@ -2,6 +2,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Player;
 

@@ -1,7 +1,7 @@
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Match;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Game.Presentation;

@@ -1,5 +1,5 @@
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Presentation;
 

@@ -3,6 +3,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Vehicles;
 

@@ -1,4 +1,4 @@
-using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Vehicles;
 

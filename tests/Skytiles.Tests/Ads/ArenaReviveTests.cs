@@ -1,11 +1,11 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Content;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Ads;
 

@@ -4,6 +4,7 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
 using Skytiles.Game.Platform;
+using Skytiles.Game.Rules;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Arena;

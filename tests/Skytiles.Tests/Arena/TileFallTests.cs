@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Content;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Arena;
 
@@ -32,7 +33,7 @@ public class TileFallTests
         public GameObject Tile(float scale = 1, bool seen = true, float y = 0, int layer = TileLayers.Laid)
         {
             var template = TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("T", Color.white));
-            var tile = world.Instantiate(template, new Vector3(0, y, 0), TileTemplate.Flat);
+            var tile = world.Instantiate(template, new Vector3(0, y, 0), HexLattice.Flat);
             tile.layer = layer;
             tile.transform.localScale = new Vector3(scale);
             // As if the last cull found it in view: headless, no camera draws.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Autoplay;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
 using Skytiles.Game.Match;
+using Skytiles.Game.Rules;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Bots;

@@ -3,6 +3,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Bots;
 

@@ -4,6 +4,7 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Bots;
 

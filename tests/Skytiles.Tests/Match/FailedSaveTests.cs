@@ -1,12 +1,12 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
+using Skytiles.Game.Rules;
 using Skytiles.Tests.Engine;
 
 namespace Skytiles.Tests.Match;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Player;
 

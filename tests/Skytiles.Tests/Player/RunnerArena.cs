@@ -5,6 +5,7 @@ using Skytiles.Game.Content;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 using Skytiles.Tests.Arena;
 
 namespace Skytiles.Tests.Player;
@@ -56,7 +57,7 @@ internal sealed class RunnerArena
     {
         var tile = new GameObject("tile") { layer = layer };
         tile.transform.position = top - new Vector3(0, 0.1f, 0);
-        tile.transform.rotation = TileTemplate.Flat;
+        tile.transform.rotation = HexLattice.Flat;
         tile.transform.localScale = new Vector3(1.25f);
         tile.AddComponent<Rigidbody>().isKinematic = true;
         tile.AddComponent<BoxCollider>().size = new Vector3(1f, 0.86f, 0.16f);

@@ -1,9 +1,9 @@
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Content;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Player;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Player;
 

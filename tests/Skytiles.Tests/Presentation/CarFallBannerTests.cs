@@ -1,11 +1,11 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Presentation;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Content;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Race;
 

@@ -4,6 +4,7 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content;
 using Skytiles.Game.Match;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Vehicles;

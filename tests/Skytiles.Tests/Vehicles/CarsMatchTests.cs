@@ -6,6 +6,7 @@ using Skytiles.Game.Content;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 using Skytiles.Tests.Match;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Content;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Vehicles;

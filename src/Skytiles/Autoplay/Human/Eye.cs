@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Autoplay;

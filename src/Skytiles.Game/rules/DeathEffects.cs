@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// How a runner's or a bot's death effect plays: one it carries (made with its template, switched off) is let go

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// What a runner may do at an empty probe cell, tested against the floor level of its own bands: lay its

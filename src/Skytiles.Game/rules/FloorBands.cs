@@ -1,5 +1,5 @@
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// The three floors (levels 0, −15, −30), the height below which a runner is out, and the height bands by

@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>A runner that stacks touched tiles: what a pending <see cref="CarriedTiles.DelayedCollect"/> hands its tile to.</summary>
 public interface ITileCollector

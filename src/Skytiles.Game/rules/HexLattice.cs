@@ -1,5 +1,7 @@
+using System.Numerics;
+using Skytiles.Engine;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// The hex cells that floor tiles sit on and that the runners' ground probes test: columns
@@ -11,6 +13,9 @@ public static class HexLattice
     public const float DefaultStepX = 0.75f;
     public const float DefaultStepZ = 0.435f;
     public const float OffsetX = -0.56f;
+
+    /// <summary>A tile lying on the lattice: the tile prism stands on its local z axis.</summary>
+    public static readonly Quaternion Flat = Quat.Euler(-90, 0, 0);
 
     public static float ColumnWidth(float stepX) => 2.5f * stepX;
 

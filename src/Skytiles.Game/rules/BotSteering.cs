@@ -1,8 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 
-namespace Skytiles.Game.Bots;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// What the arena bot and the race bot do alike when they steer: pick a target now and then, search a sphere for

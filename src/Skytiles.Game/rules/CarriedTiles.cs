@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// A runner's tiles, from the floor to its back and into a hole: <see cref="TouchAndCollect"/> a fresh tile entered,
@@ -102,7 +101,7 @@ public static class CarriedTiles
     {
         var t = tile.transform;
         t.SetParent(holder.transform, false);
-        t.localRotation = TileTemplate.Flat;
+        t.localRotation = HexLattice.Flat;
         t.localScale = new Vector3(CarriedScale);
         t.localPosition = new Vector3(0, StackStep * below, 0);
     }
@@ -115,14 +114,14 @@ public static class CarriedTiles
         t.position = new Vector3(cellX, floorLevel - LaidDrop, cellZ);
         t.localScale = new Vector3(LaidScale);
         tile.layer = TileLayers.Laid;
-        t.localRotation = TileTemplate.Flat;
+        t.localRotation = HexLattice.Flat;
     }
 
     /// <summary>
     /// Lays the top tile of a stack into the cell at (<paramref name="cellX"/>, <paramref name="cellZ"/>), red,
     /// and hands it to the tile fall; returns it. The runner lowers its count.
     /// </summary>
-    public static GameObject LayTop(List<GameObject> tiles, float cellX, float floorLevel, float cellZ, GridGenerator? fall)
+    public static GameObject LayTop(List<GameObject> tiles, float cellX, float floorLevel, float cellZ, ITileFall? fall)
     {
         var tile = tiles[^1];
         Lay(tile, cellX, floorLevel, cellZ);

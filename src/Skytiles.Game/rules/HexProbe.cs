@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// The runners' two-step ground probe. A runner's routine calls <see cref="GroundUnder"/> each probing

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>Two runners that meet throw each other apart; each also sheds tiles (<see cref="CarriedTiles.Shed"/>) and fires "Jump".</summary>
 public static class Bumps

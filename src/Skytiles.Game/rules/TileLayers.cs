@@ -1,5 +1,5 @@
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Rules;
 
 /// <summary>The layer numbers by which every arena object is recognised, and the masks built from them.</summary>
 public static class TileLayers
