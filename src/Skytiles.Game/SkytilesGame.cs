@@ -37,7 +37,7 @@ public static class SkytilesGame
     /// <summary>Adds the game's figures to the exit report.</summary>
     public static void FillReport(World world, IDictionary<string, object> report)
     {
-        var bc = world.scene.FindObjectOfType<BattleController>(includeInactive: true);
+        var bc = world.scene.GetService<BattleController>();
         var arena = ArenaRecord.Of(world);
         var record = MatchRecord.Of(world);
         report["matches"] = arena.matches;

@@ -36,13 +36,15 @@ public sealed partial class GridGenerator : Component, ITileFall
     [NonSerialized] private readonly List<MeshRenderer> _renderers = new();
     [NonSerialized] private FallDust? _dust;
 
+    protected override void Awake() => world.scene.SetService(this);
+
     protected override void Start()
     {
         rndVal = Random.Range(0f, 999f);
         rndVal1 = Random.Range(0f, 999f);
         rndVal2 = Random.Range(0f, 999f);
-        BC = FindObjectOfType<BattleController>();
-        _dust = FindObjectOfType<FallDust>();
+        BC = world.scene.GetService<BattleController>();
+        _dust = world.scene.GetService<FallDust>();
         usedMats = new List<Material>();
         foreach (var m in mats)
             usedMats.Add(m!);

@@ -7,13 +7,11 @@ namespace Skytiles.Game.Arena;
 /// <summary>Notes, for the exit report, the lowest floor the player's runner has reached in this match and whether it fell below the floors.</summary>
 public sealed class PlayerFloorWatch : Component
 {
-    // Looking the runner up scans the scene; between runners (after a fall) do it a few times a second only.
-    private const int SearchEvery = 10;
-
-    [NonSerialized] private PlayerController? _runner;
+    [NonSerialized] private PlayerRunners? _runners;
 
     protected override void Awake()
     {
+        _runners = PlayerRunners.Of(world.scene);
         var record = ArenaRecord.Of(world);
         record.floorReached = 0;
         record.playerDied = false;
@@ -21,16 +19,10 @@ public sealed class PlayerFloorWatch : Component
 
     protected override void LateUpdate()
     {
-        if (_runner == null)
-        {
-            if (Time.frameCount % SearchEvery != 0)
-                return;
-            _runner = FindObjectOfType<PlayerController>();
-            if (_runner is null)
-                return;
-        }
+        if (_runners!.current is not { } runner)
+            return;
         var record = ArenaRecord.Of(world);
-        float y = _runner.transform.position.Y;
+        float y = runner.transform.position.Y;
         record.floorReached = Math.Max(record.floorReached, FloorBands.Reached(y));
         // The runner destroys itself in the frame it drops below the floors; this runs before it goes.
         if (y < FloorBands.DeathHeight)

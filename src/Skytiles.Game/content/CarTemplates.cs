@@ -37,9 +37,11 @@ public static class CarTemplates
     /// <summary>The player's car, to stand in the scene itself.</summary>
     public static GameObject Player(CarMeshes meshes, CarSounds sounds)
     {
-        var car = Build("PlayerCar", meshes, sounds, PlayerColor, isBot: false);
+        var car = Build("PlayerCar", meshes, sounds, PlayerColor, isBot: false, out var explosion);
         car.AddComponent<CarUserControl>();
-        car.AddComponent<CarControllerMine>().death = DeathEffects.Carried(car, Bursts.CarExplosion());
+        var mine = car.AddComponent<CarControllerMine>();
+        mine.death = DeathEffects.Carried(car, Bursts.CarExplosion());
+        mine.expl = explosion;
         // Drawn through what hides it: a bot car in front, the floor it drops through.
         car.AddComponent<SeeThrough>().color = UiKit.Gold with { a = 0.7f };
         YouMarker(car, new Vector3(0, 2.2f, 0), upright: true);
@@ -52,16 +54,20 @@ public static class CarTemplates
         var templates = new GameObject[BotColors.Length];
         for (int i = 0; i < templates.Length; i++)
         {
-            var car = Build("BotCar", meshes, sounds, BotColors[i], isBot: true);
+            var car = Build("BotCar", meshes, sounds, BotColors[i], isBot: true, out var explosion);
             var ai = car.AddComponent<CarAI>();
             ai.death = DeathEffects.Carried(car, Bursts.CarExplosion());
+            ai.expl = explosion;
             (ai.Name, ai.Flag) = BotTemplates.NameTag(car, 1.9f);
             templates[i] = car;
         }
         return templates;
     }
 
-    internal static GameObject Build(string name, CarMeshes meshes, CarSounds sounds, Color paint, bool isBot)
+    internal static GameObject Build(string name, CarMeshes meshes, CarSounds sounds, Color paint, bool isBot) =>
+        Build(name, meshes, sounds, paint, isBot, out _);
+
+    private static GameObject Build(string name, CarMeshes meshes, CarSounds sounds, Color paint, bool isBot, out Transform explosion)
     {
         var car = new GameObject(name) { layer = TileLayers.Body };
         var body = car.AddComponent<Rigidbody>();
@@ -104,8 +110,9 @@ public static class CarTemplates
         volume.isTrigger = true;
         volume.size = new Vector3(CarMeshes.Width, 0.5f, CarMeshes.Length);
 
-        var explosion = Child(car, "Explosion", new Vector3(0, 0.1f, 0));
-        var dust = explosion.AddComponent<ParticleBurst>();
+        var hop = Child(car, "Explosion", new Vector3(0, 0.1f, 0));
+        explosion = hop.transform;
+        var dust = hop.AddComponent<ParticleBurst>();
         dust.playOnAwake = false;
         dust.destroyWhenDone = false;
         dust.count = 10;
@@ -115,7 +122,7 @@ public static class CarTemplates
         dust.size = 0.22f;
         dust.gravity = new Vector3(0, -3, 0);
         dust.colors = [Color.FromBytes(235, 225, 205), Color.FromBytes(190, 180, 165)];
-        var thump = explosion.AddComponent<AudioSource>();
+        var thump = hop.AddComponent<AudioSource>();
         thump.clip = sounds.hop;
         thump.volume = isBot ? 0.15f : 0.5f;
 

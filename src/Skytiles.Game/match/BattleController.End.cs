@@ -105,7 +105,7 @@ public sealed partial class BattleController
         var position = found[Random.Range(0, found.Length)].transform.position + new Vector3(0, 0.1f, 0);
         spawner.SpawnPlayer(0, position, true, Vec3.Forward, 10);
         // The new runner waits on its tile for the player's finger.
-        FindObjectOfType<PlayerController>()!.waitForTouch = true;
+        PlayerRunners.Of(world.scene).current!.waitForTouch = true;
         AdRecord.Of(world).revives++;
     }
 

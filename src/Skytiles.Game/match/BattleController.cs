@@ -59,6 +59,7 @@ public sealed partial class BattleController : Component
 
     protected override void Awake()
     {
+        world.scene.SetService(this);
         var social = GamePlatform.Of(world).social;
         if (social.IsInitialized)
             social.ActivateApp();

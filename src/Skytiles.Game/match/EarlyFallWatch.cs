@@ -15,11 +15,13 @@ public sealed class EarlyFallWatch : Component
 
     // Far enough under its floor's level to be through it: a car's hop or a runner held at a hole stays above.
     private const float Drop = 1.5f;
-    private const int SearchEvery = 10;
 
     [NonSerialized] private Transform? _player;
     [NonSerialized] private float _goAt = -1, _level;
     [NonSerialized] private bool _done;
+    [NonSerialized] private PlayerRunners? _runners;
+
+    protected override void Awake() => _runners = PlayerRunners.Of(world.scene);
 
     protected override void LateUpdate()
     {
@@ -34,7 +36,7 @@ public sealed class EarlyFallWatch : Component
         }
         if (_player == null)
         {
-            if (Time.frameCount % SearchEvery != 0 || Find() is not { } found)
+            if (Player() is not { } found)
                 return;
             _player = found;
             _level = FloorBands.LevelOf(FloorBands.Reached(found.position.Y));
@@ -45,6 +47,12 @@ public sealed class EarlyFallWatch : Component
         _done = true;
     }
 
-    private Transform? Find() =>
-        FindObjectOfType<PlayerController>()?.transform ?? FindObjectOfType<CarControllerMine>()?.transform;
+    // The runner in play, or else the player's car.
+    private Transform? Player()
+    {
+        if (_runners!.current is { } runner)
+            return runner.transform;
+        var car = world.scene.GetService<CarControllerMine>();
+        return car != null && car.gameObject.activeInHierarchy ? car.transform : null;
+    }
 }

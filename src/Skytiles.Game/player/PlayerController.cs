@@ -66,6 +66,15 @@ public sealed partial class PlayerController : Component, ITileCollector
     [NonSerialized] private CapsuleCollider? _body;
     [NonSerialized] private CapsuleCollider? _joinCollider;
     [NonSerialized] private Cam_Follow? _cam;
+    [NonSerialized] private PlayerRunners? _joined;
+
+    protected override void Awake()
+    {
+        _joined = PlayerRunners.Of(world.scene);
+        _joined.Join(this);
+    }
+
+    protected override void OnDestroy() => _joined?.Leave(this);
 
     protected override void Start()
     {

@@ -25,7 +25,7 @@ public sealed class CarFallBanner : Component
 
     protected override void Start()
     {
-        _car = FindObjectOfType<CarControllerMine>();
+        _car = world.scene.GetService<CarControllerMine>();
         panel.gameObject.SetActive(false);
     }
 

@@ -3,21 +3,19 @@ using Skytiles.Game.Player;
 
 namespace Skytiles.Game.Presentation;
 
-/// <summary>The HUD's count of the tiles the player's runner carries, found again after a revive.</summary>
+/// <summary>The HUD's count of the tiles the player's runner carries, the revived runner's after a revive.</summary>
 public sealed class CarriedCount : Component
 {
-    private const int SearchEvery = 10;
-
     public Text label = null!;
-    private PlayerController? _runner;
+    [NonSerialized] private PlayerRunners? _runners;
     private int _shown = -1;
-    private int _frames;
+
+    protected override void Awake() => _runners = PlayerRunners.Of(world.scene);
 
     protected override void Update()
     {
-        if (_runner == null && ++_frames % SearchEvery == 0)
-            _runner = FindObjectOfType<PlayerController>();
-        int count = _runner == null ? 0 : _runner.tileCount;
+        var runner = _runners!.current;
+        int count = runner == null ? 0 : runner.tileCount;
         if (count == _shown)
             return;
         _shown = count;

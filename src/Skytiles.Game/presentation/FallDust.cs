@@ -14,6 +14,8 @@ public sealed class FallDust : Component
     public ParticlePool? dust;
     public ParticlePool? shards;
 
+    protected override void Awake() => world.scene.SetService(this);
+
     public void Puff(GameObject tile)
     {
         var at = tile.transform.position;

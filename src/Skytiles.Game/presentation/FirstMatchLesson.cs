@@ -23,7 +23,6 @@ public sealed class FirstMatchLesson : Component
     private const float LiftedSeconds = 0.35f;
     private const float DoneSeconds = 1.6f;
     private const int StackTiles = 3;
-    private const int SearchEvery = 10;
 
     /// <summary>Steering done: metres run with the finger down in the arena, degrees turned in a race.</summary>
     public float steerMetres = 3f;
@@ -49,7 +48,7 @@ public sealed class FirstMatchLesson : Component
     [NonSerialized] private float _heading;
     [NonSerialized] private bool _warning, _shownWarning;
     [NonSerialized] private LessonStep _shownStep = LessonStep.Waiting;
-    [NonSerialized] private int _frames;
+    [NonSerialized] private PlayerRunners? _runners;
     [NonSerialized] private Vector3 _fingerRest;
 
     public LessonStep step => _step;
@@ -62,6 +61,8 @@ public sealed class FirstMatchLesson : Component
 
     /// <summary>The saved mark: the player has laid a tile in some match.</summary>
     public static bool Learned(World world) => world.Settings.GetInt(SettingsKeys.Lesson) != 0;
+
+    protected override void Awake() => _runners = PlayerRunners.Of(world.scene);
 
     protected override void Start()
     {
@@ -102,9 +103,9 @@ public sealed class FirstMatchLesson : Component
 
     private bool FindRunner()
     {
-        if (_runner == null && ++_frames % SearchEvery == 0)
+        if (_runner == null)
         {
-            _runner = FindObjectOfType<PlayerController>();
+            _runner = _runners!.current;
             _top = null;
             if (_runner != null)
             {

@@ -13,7 +13,6 @@ namespace Skytiles.Game.Presentation;
 /// </summary>
 public sealed class TrackArrows : Component
 {
-    private const int SearchEvery = 10;
     // Half a unit over the track's centre line either side gives its direction there.
     private const float Slope = 0.5f;
 
@@ -24,18 +23,19 @@ public sealed class TrackArrows : Component
     public float spacing = 6;
     public float lift = 0.2f;
 
-    [NonSerialized] private PlayerController? _runner;
+    [NonSerialized] private PlayerRunners? _runners;
 
-    protected override void Start() => GD ??= FindObjectOfType<GridGenerator>();
+    protected override void Awake() => _runners = PlayerRunners.Of(world.scene);
+
+    protected override void Start() => GD ??= world.scene.GetService<GridGenerator>();
 
     protected override void LateUpdate()
     {
-        if (_runner == null && Time.frameCount % SearchEvery == 0)
-            _runner = FindObjectOfType<PlayerController>();
+        var runner = _runners!.current;
         var gd = GD;
-        bool running = _runner != null && gd?.finishP != null && !BattleController.hasEnded;
+        bool running = runner != null && gd?.finishP != null && !BattleController.hasEnded;
         float finish = running ? gd!.finishP!.transform.position.Z : 0;
-        float from = running ? _runner!.transform.position.Z : 0;
+        float from = running ? runner!.transform.position.Z : 0;
         for (int i = 0; i < arrows.Length; i++)
         {
             var arrow = arrows[i];

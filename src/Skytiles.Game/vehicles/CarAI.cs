@@ -32,7 +32,8 @@ public sealed partial class CarAI : Component
     [NonSerialized] public float[] rads = [];
     [NonSerialized] public Vector3 rnd;
     [NonSerialized] public Vector3 center;
-    [NonSerialized] public Transform? expl;
+    /// <summary>The car's "Explosion" child, set by its template.</summary>
+    public Transform? expl;
     public GameObject? death;
     [NonSerialized] public CarControllerMine? player;
     [NonSerialized] public bool levelStarted;
@@ -50,9 +51,8 @@ public sealed partial class CarAI : Component
         m_Car = GetComponent<CarController>();
         // Cars can meet before their first frame, and the push needs the body.
         r = GetComponent<Rigidbody>();
-        GD = FindObjectOfType<GridGenerator>();
+        GD = world.scene.GetService<GridGenerator>();
         grids = CarFloors.Find(this);
-        expl = transform.Find("Explosion");
     }
 
     /// <summary>Sets the name tag's flag by the weighted choice every bot kind shares.</summary>
@@ -67,7 +67,7 @@ public sealed partial class CarAI : Component
             rads[curGrid] = MathF.Abs(floor.bottomLeft.X * RadiusShare);
         StartCoroutine(UpdateRND());
         StartCoroutine(CheckGround());
-        player = FindObjectOfType<CarControllerMine>();
+        player = world.scene.GetService<CarControllerMine>();
         SelectFlag();
         camera = Camera.Main(gameObject.Scene!)?.transform;
     }

@@ -23,7 +23,8 @@ public sealed class CarControllerMine : Component
     [NonSerialized] public bool levelStarted;
     [NonSerialized] public CarController? CC;
     [NonSerialized] public CarUserControl? CU;
-    [NonSerialized] public Transform? expl;
+    /// <summary>The car's "Explosion" child, set by its template.</summary>
+    public Transform? expl;
     [NonSerialized] public Grid?[] grids = [];
     public int curGrid;
     public GameObject? death;
@@ -35,17 +36,20 @@ public sealed class CarControllerMine : Component
     [NonSerialized] private readonly List<AudioSource> _sounds = new();
 
     // Cars can meet before the first frame, and the push needs the body.
-    protected override void Awake() => r = GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        r = GetComponent<Rigidbody>();
+        world.scene.SetService(this);
+    }
 
     protected override void Start()
     {
         r = GetComponent<Rigidbody>();
-        GD = FindObjectOfType<GridGenerator>();
-        BC = FindObjectOfType<BattleController>();
+        GD = world.scene.GetService<GridGenerator>();
+        BC = world.scene.GetService<BattleController>();
         CC = GetComponent<CarController>();
         CU = GetComponent<CarUserControl>();
         CU!.enabled = false;
-        expl = transform.Find("Explosion");
         grids = CarFloors.Find(this);
 
         var p = Random.onUnitSphere * 10;

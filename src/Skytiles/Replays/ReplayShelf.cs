@@ -73,7 +73,7 @@ internal sealed class ReplayShelf : IReplayShelf
             ["match"] = number,
             ["place"] = record.place,
             // The match scene is still up at its results: its controller has the seconds.
-            ["playerTime"] = _run.world.scene.FindObjectOfType<BattleController>(includeInactive: true)?.playerTime ?? record.playerTime,
+            ["playerTime"] = _run.world.scene.GetService<BattleController>()?.playerTime ?? record.playerTime,
         };
         var replay = _run.Tape(_matchStart, notes);
         var path = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{Prefix}{number:D6}{ReplayFormat.Extension}"));

@@ -36,6 +36,7 @@ internal sealed class Eye
     private BattleController? _bc;
     private Text? _carried;
     private Transform? _self;
+    private PlayerRunners? _runners;
 
     /// <summary>Serial number of the scene last looked at, so a look can be told to belong to a new scene.</summary>
     public int scene => _scenes;
@@ -49,13 +50,14 @@ internal sealed class Eye
             _scenes++;
             _bc = null;
             _carried = null;
-            _self = null;
+            _runners = PlayerRunners.Of(_scene);
             _frames = 0;
             Array.Clear(_found);
         }
         into.scene = _scenes;
         if (++_frames % SearchEvery == 1)
             Search(world.scene);
+        _self = Self(world.scene);
         if (_bc is not null)
             ReadHud(into);
         var camera = Camera.Main(world.scene);
@@ -66,10 +68,17 @@ internal sealed class Eye
 
     private void Search(Scene scene)
     {
-        _bc ??= scene.FindObjectOfType<BattleController>();
+        _bc ??= scene.GetService<BattleController>();
         _carried ??= scene.FindObjectOfType<CarriedCount>()?.label;
-        if (_self == null)
-            _self = scene.FindObjectOfType<PlayerController>()?.transform ?? scene.FindObjectOfType<CarControllerMine>()?.transform;
+    }
+
+    // The player's runner in play, or else the player's car: each registers with the scene as it comes.
+    private Transform? Self(Scene scene)
+    {
+        if (_runners!.current is { } runner)
+            return runner.transform;
+        var car = scene.GetService<CarControllerMine>();
+        return car != null && car.gameObject.activeInHierarchy ? car.transform : null;
     }
 
     private void ReadHud(Observation into)
