@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Rules;
@@ -13,20 +12,11 @@ public sealed partial class AIController
     private const int DropAfterAttempts = 2;
     private const int LastAttempt = 10;
 
-    private IEnumerator UpdateRND()
-    {
-        while (true)
-        {
-            NewTarget(0);
-            yield return BotSteering.RetargetWait(Random);
-        }
-    }
-
     /// <summary>
     /// Targets the nearest fresh tile of the bot's floor in a sphere ahead that widens with each attempt c;
     /// on the top and middle floors it gives up after the third sphere and drops to the floor below.
     /// </summary>
-    public void NewTarget(int c)
+    public override void NewTarget(int c)
     {
         var position = transform.position;
         int count = BotSteering.FindFreshTiles(Physics, position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
@@ -65,7 +55,4 @@ public sealed partial class AIController
             NewTarget(c + 1);
         }
     }
-
-    /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
-    public void SmoothLook(Vector3 lookPos, float k) => BotSteering.SmoothLook(transform, lookPos, k, Time);
 }

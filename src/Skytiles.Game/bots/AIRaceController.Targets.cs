@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Rules;
@@ -24,20 +23,17 @@ public sealed partial class AIRaceController
 
     private const float PastFinish = 10f;
 
-    private IEnumerator UpdateRND()
+    // With tiles enough to cross gaps, the bot looks for the way to the finish.
+    protected override void Retarget()
     {
-        while (true)
-        {
-            if (tileCount >= CrossTiles && GD != null && GD.isRace)
-                NewTargetCross(0);
-            else
-                NewTarget(0);
-            yield return BotSteering.RetargetWait(Random);
-        }
+        if (tileCount >= CrossTiles && GD != null && GD.isRace)
+            NewTargetCross(0);
+        else
+            NewTarget(0);
     }
 
     /// <summary>Targets the nearest fresh tile ahead in a sphere that widens with each attempt c.</summary>
-    public void NewTarget(int c)
+    public override void NewTarget(int c)
     {
         var position = transform.position;
         int count = BotSteering.FindFreshTiles(Physics, position + transform.forward * (c + SearchAhead), 2 * (c + SearchAhead), out var found);
@@ -87,7 +83,4 @@ public sealed partial class AIRaceController
         if (GD?.finishP is { } finishLine && position.Z > finishLine.transform.position.Z - FinishPull)
             center = finishLine.transform.position + new Vector3(0, 0, PastFinish);
     }
-
-    /// <summary>Turns towards lookPos at a rate that swings with game time, the same for every bot at once.</summary>
-    public void SmoothLook(Vector3 lookPos, float k) => BotSteering.SmoothLook(transform, lookPos, k, Time);
 }

@@ -14,6 +14,13 @@ public static class BotTag
         return canvas != null && canvas.childCount > 0 ? canvas.GetChild(0) : null;
     }
 
+    /// <summary>Writes the roster's name on the tag; no name leaves the tag's own text.</summary>
+    public static void ShowName(Text? tag, string? name)
+    {
+        if (name != null && tag != null)
+            tag.text = name;
+    }
+
     /// <summary>The bots' shared weighted flag choice; a missing picture leaves the tag's own.</summary>
     public static void ShowFlag(Image? flag, GameRandom random)
     {

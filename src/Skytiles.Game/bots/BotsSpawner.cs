@@ -79,30 +79,7 @@ public sealed class BotsSpawner : Component
         else
             copy.transform.eulerAngles += new Vector3(0, Random.Range(-20f, 20f), 0);
 
-        Text? tag;
-        if (race)
-        {
-            var racer = copy.GetComponent<AIRaceController>()!;
-            racer.spawner = this;
-            tag = racer.Name;
-        }
-        else if (copy.GetComponent<CarAI>() is { } car)
-        {
-            car.spawner = this;
-            tag = car.Name;
-        }
-        else
-        {
-            var bot = copy.GetComponent<AIController>()!;
-            bot.spawner = this;
-            tag = bot.Name;
-        }
-        if (names.Length > 0)
-        {
-            string name = names[Random.Range(0, names.Length)];
-            if (tag != null)
-                tag.text = name;
-        }
+        copy.GetComponent<IBot>()!.Enlist(this, names.Length > 0 ? names[Random.Range(0, names.Length)] : null);
     }
 
     // The race's bots run the track; on the floors they run, or drive where the scene holds cars.

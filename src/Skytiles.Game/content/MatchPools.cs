@@ -2,9 +2,9 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Match;
-using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
+using Skytiles.Game.Runners;
 
 namespace Skytiles.Game.Content;
 
@@ -20,6 +20,8 @@ public static class MatchPools
     public const int PanelFadesReady = 8;
     // The player's timer and ground probe start once per runner, and a revive brings one back.
     public const int PlayerRoutines = 2;
+    // Every runner's ground probe: the player's and a full roster's.
+    public const int Probes = PlayerRoutines + FloorRoster.SpawnPoints;
     // Every bot of a full roster may be dropping at once.
     public const int BotDrops = FloorRoster.SpawnPoints + 1;
 
@@ -33,6 +35,6 @@ public static class MatchPools
         scene.ReserveRoutines<Delay<(AIController bot, float from)>>(BotDrops);
         scene.ReserveRoutines<PanelFades>(PanelFadesReady);
         scene.ReserveRoutines<PlayerTimer>(PlayerRoutines);
-        scene.ReserveRoutines<GroundProbe>(PlayerRoutines);
+        scene.ReserveRoutines<RunnerProbe>(Probes);
     }
 }

@@ -1,34 +1,23 @@
 using Skytiles.Engine;
-using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Player;
 
-// Taking tiles off the floor, carrying them, and losing them in bumps.
+// The player's side of the tiles: it lays and jumps only while the finger is down, counts what it collects, and
+// throws a bot it runs into.
 public sealed partial class PlayerController
 {
-    /// <summary>The player's touched tile waits longer than a bot's before it is taken anyway.</summary>
-    public const float CollectDelay = 1.25f;
+    protected override bool MayCross => isTouching;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var go = other.gameObject;
-        FloorChunks.OpenEntered(go);
-        if (!levelStarted)
-            return;
-        if (go.layer == TileLayers.Fresh)
-        {
-            CarriedTiles.TouchAndCollect(this, go, CollectDelay);
-            isFalling = false;
-            jumped = false;
-        }
-        if (go.layer == TileLayers.Body)
-            Bump(other);
-    }
+    protected override bool MayJump => isTouching && !isFalling;
 
-    protected override void OnTriggerExit(Collider other) => CarriedTiles.CollectLeft(this, other.gameObject, levelStarted);
+    protected override void OnFreshTile() => isFalling = false;
+
+    protected override void OnLaid() => isFalling = false;
+
+    protected override void OnCollected() => BC!.playerCells++;
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -36,16 +25,6 @@ public sealed partial class PlayerController
             return;
         isFalling = false;
         jumped = false;
-    }
-
-    /// <summary>Puts a touched tile on the stack, unless a runner has taken it already.</summary>
-    public void CollectTile(GameObject tileCollected)
-    {
-        if (!CarriedTiles.Collectable(tileCollected))
-            return;
-        CarriedTiles.Carry(tileCollected, holder!, tiles, tileCount);
-        tileCount++;
-        BC!.playerCells++;
     }
 
     /// <summary>Puts a new tile on the stack before the runner's first frame; not counted as collected.</summary>
@@ -56,29 +35,21 @@ public sealed partial class PlayerController
         CarriedTiles.Tint(tileCollected, CarriedTiles.Touched);
     }
 
-    /// <summary>Drops up to three tiles off the top of the stack; they fly off and vanish.</summary>
-    public void RemoveTileOnCollision() => tileCount -= CarriedTiles.Shed(tiles, RB!);
-
-    private void Bump(Collider other)
+    // The runner sheds its tiles at the speed it ran in with, then both are thrown apart.
+    protected override void OnBump(Collider other)
     {
         var p = other.transform.position;
         RemoveTileOnCollision();
         RB!.velocity = Bumps.Away(transform.position, p);
         var root = other.transform.root;
-        var botBody = root.GetComponent<Rigidbody>();
-        if (botBody is not null)
-            botBody.velocity = Bumps.Away(p, transform.position);
         var bot = root.GetComponent<AIController>();
         if (bot is not null)
-            bot.speedUp = 0;
+            bot.Thrown(Bumps.Away(p, transform.position));
+        else if (root.GetComponent<Rigidbody>() is { } body)
+            body.velocity = Bumps.Away(p, transform.position);
         speedUp = 0;
         isFalling = false;
         jumped = true;
-        if (bot is not null)
-        {
-            bot.RemoveTileOnCollision();
-            bot.a?.SetTrigger("Jump");
-        }
         a!.SetTrigger("Jump");
         CameraShake.Bump(gameObject.Scene);
     }

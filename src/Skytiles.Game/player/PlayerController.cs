@@ -4,14 +4,16 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
+using Skytiles.Game.Runners;
 
 namespace Skytiles.Game.Player;
 
 /// <summary>
-/// The player's runner: turns a one-finger drag into steering, damps and animates the body, and dies
-/// below the lowest floor. Its tile handling and ground probe live in the other parts of this class.
+/// The player's runner: its brain is the finger, a one-finger drag turned into steering; it also damps and
+/// animates the body and dies below the lowest floor. Its tiles and ground probe are every runner's
+/// (<see cref="Runner"/>), with the player's own conditions in the other part of this class.
 /// </summary>
-public sealed partial class PlayerController : Component, ITileCollector
+public sealed partial class PlayerController() : Runner(RunnerRules.Player)
 {
     private const float BodyRadius = 0.25f;
     private const float CarryRadius = 0.65f;
@@ -19,39 +21,18 @@ public sealed partial class PlayerController : Component, ITileCollector
     private const float ReleasedBrake = 0.9f;
     private const float SpeedUpRate = 4f;
     private const float MoveScale = 4f;
-    private const float RunSpeed = 4.5f;
-    private const float SteerWeight = 0.5f;
-
-    // Higher than a bot's: the player keeps steering through the start of a small rise.
-    private const float RisingSpeed = 0.1f;
-
-    private const float LookRate = 10;
+    private const float LookAhead = 10;
     private const float RaceSpeed = 6f;
     private const float RaceTurn = 1.5f;
     private const float RaceBlend = 1.3f;
 
-    public Animator? a;
-    public bool levelStarted;
-    public float treshold = 0.05f;
-    public Vector2 dir;
     public Vector2 startMousePosShooting;
     public Vector2 curMousePosShooting;
-    public Rigidbody? RB;
-    public float speedUp;
-    public bool isGrounded = true;
-    public float stepX = HexLattice.DefaultStepX;
-    public float stepZ = HexLattice.DefaultStepZ;
     public float w;
     public BattleController? BC;
-    public int tileCount;
-    public List<GameObject> tiles = new(CarriedTiles.StackCapacity);
-    public GameObject? holder;
-    public GridGenerator? GD;
-    public GameObject? death;
     public bool isRace;
     public bool isTouching;
     public bool isFalling;
-    public bool jumped;
     public int isGroundedC;
 
     /// <summary>
@@ -116,31 +97,28 @@ public sealed partial class PlayerController : Component, ITileCollector
             Die();
             return;
         }
-        if (BattleController.hasEnded)
-        {
-            levelStarted = false;
-            speedUp = 0;
-            rb.isKinematic = true;
-            anim.SetFloat("Blend", 0);
-            return;
-        }
-        if (!levelStarted && BattleController.hasBegan && HeldToJoin())
-        {
-            levelStarted = true;
-            _joinCollider!.enabled = true;
-            BC!.DisableControls();
-        }
-        if (!levelStarted)
+        if (!Gate())
             return;
         ReadTouch();
         var move = new Vector3(MoveScale * dir.X, 0, MoveScale * dir.Y);
         if (isRace)
             SteerRace();
         else
-            SteerArena(move);
+            Push(transform.position + LookAhead * move);
         rb.angularVelocity = Vector3.Zero;
         if (isRace && transform.position.Z > GD!.finishP!.transform.position.Z)
             BC!.EndRace();
+    }
+
+    // Switches the joining collider on and hides the start controls; a revived runner first waits for the finger.
+    protected override bool Join()
+    {
+        if (!HeldToJoin())
+            return false;
+        levelStarted = true;
+        _joinCollider!.enabled = true;
+        BC!.DisableControls();
+        return true;
     }
 
     // A finger down while the match runs (not the press that closes a full-screen ad) starts a waiting runner,
@@ -159,7 +137,7 @@ public sealed partial class PlayerController : Component, ITileCollector
     }
 
     /// <summary>Turns the runner a step towards a point, about ten times its remaining angle per second at k = 10.</summary>
-    public void SmoothLook(Vector3 lookPos, float k)
+    public override void SmoothLook(Vector3 lookPos, float k)
     {
         var look = Quat.LookRotation(lookPos - transform.position, Vector3.UnitY);
         transform.rotation = Quat.Lerp(transform.rotation, look, Time.deltaTime * k);
@@ -209,7 +187,7 @@ public sealed partial class PlayerController : Component, ITileCollector
     private void Touching()
     {
         isTouching = true;
-        if (speedUp < 1)
+        if (speedUp < Rules.TopSpeedUp)
             speedUp += SpeedUpRate * Time.deltaTime;
         curMousePosShooting = Input.mousePosition;
         // The anchor trails the finger at the drag radius, so steering follows a new direction at once.
@@ -245,7 +223,7 @@ public sealed partial class PlayerController : Component, ITileCollector
         else
             speedUp = 0;
         var v = RB!.velocity;
-        if (v.Y < RisingSpeed && !jumped)
+        if (v.Y < Rules.RisingSpeed && !jumped)
             RB.velocity = new Vector3(ReleasedBrake * v.X, v.Y, ReleasedBrake * v.Z);
         _body!.radius = BodyRadius;
     }
@@ -257,22 +235,5 @@ public sealed partial class PlayerController : Component, ITileCollector
         rb.velocity = (transform.forward * RaceSpeed * speedUp) with { Y = vy };
         transform.Rotate(0, speedUp * dir.X * RaceTurn, 0);
         a!.SetFloat("Blend", speedUp * RaceBlend);
-    }
-
-    private void SteerArena(Vector3 move)
-    {
-        float length = dir.Length();
-        if (length > treshold)
-        {
-            var rb = RB!;
-            var v = rb.velocity;
-            if (v.Y < RisingSpeed)
-            {
-                var wanted = transform.forward * length * RunSpeed * speedUp;
-                rb.velocity = Vec3.LerpClamped(v, wanted, speedUp * SteerWeight) with { Y = v.Y };
-            }
-            SmoothLook(transform.position + 10 * move, LookRate);
-        }
-        a!.SetFloat("Blend", length * speedUp);
     }
 }

@@ -75,20 +75,7 @@ public static class CarriedTiles
             runner.CollectTile(left);
     }
 
-    /// <summary>
-    /// Carries a touched tile as the bots do, its collider off (it meets nothing, so it costs the physics nothing
-    /// while it rides along), unless some runner took it already; true when it did, for the bot to count it.
-    /// </summary>
-    public static bool TakeBare(GameObject tile, GameObject holder, List<GameObject> tiles, int below)
-    {
-        if (!Collectable(tile))
-            return false;
-        SetCollider(tile, false);
-        Carry(tile, holder, tiles, below);
-        return true;
-    }
-
-    /// <summary>Switches a tile's box collider, as a bot's tile goes onto its back and back into a hole.</summary>
+    /// <summary>Switches a tile's box collider, as a bot's tile goes onto its back (where it meets nothing, so costs the physics nothing) and back into a hole.</summary>
     public static void SetCollider(GameObject tile, bool on)
     {
         var box = tile.GetComponent<BoxCollider>();

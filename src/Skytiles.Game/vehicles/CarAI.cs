@@ -13,7 +13,7 @@ namespace Skytiles.Game.Vehicles;
 /// later. It dies below the arena and reports to the roster, and it sleeps while the player's car is two
 /// floors above it.
 /// </summary>
-public sealed partial class CarAI : Component
+public sealed partial class CarAI : Component, IBot
 {
     private const float RadiusShare = 0.95f;
     private const float OffCentreShare = 0.85f;
@@ -57,6 +57,12 @@ public sealed partial class CarAI : Component
 
     /// <summary>Sets the name tag's flag by the weighted choice every bot kind shares.</summary>
     public void SelectFlag() => BotTag.ShowFlag(Flag, Random);
+
+    public void Enlist(BotsSpawner roster, string? name)
+    {
+        spawner = roster;
+        BotTag.ShowName(Name, name);
+    }
 
     protected override void Start()
     {

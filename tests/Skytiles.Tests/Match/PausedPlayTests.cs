@@ -71,7 +71,7 @@ public class PausedPlayTests : ProcessStateTest
         foreach (var b in scene.FindObjectsOfType<AIController>())
             s.Append(CultureInfo.InvariantCulture, $"bot {b.speedUp} {b.tileCount}\n");
         foreach (var b in scene.FindObjectsOfType<AIRaceController>())
-            s.Append(CultureInfo.InvariantCulture, $"race bot {b.SpeedUp} {b.tileCount}\n");
+            s.Append(CultureInfo.InvariantCulture, $"race bot {b.speedUp} {b.tileCount}\n");
         return s.ToString();
     }
 }

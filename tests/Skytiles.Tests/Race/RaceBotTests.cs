@@ -110,7 +110,7 @@ public class RaceBotTests : ProcessStateTest
         bot.center = bot.transform.position + new Vector3(0, 0, 200);
         r.f.Frames(1);
         v = bot.RB.velocity;
-        Assert.Equal(1.1f, bot.SpeedUp, 4);
+        Assert.Equal(1.1f, bot.speedUp, 4);
         Assert.Equal(4.95f * bot.dir.Length(), new Vector2(v.X, v.Z).Length(), 3);
         Assert.Equal(bot.dir.Length() * 1.1f, RaceBotFixture.Blend(bot), 4);
     }
@@ -131,7 +131,7 @@ public class RaceBotTests : ProcessStateTest
         r.f.Frames(1);
         Assert.True(bot.RB.isKinematic);
         Assert.False(bot.levelStarted);
-        Assert.Equal(0, bot.SpeedUp);
+        Assert.Equal(0, bot.speedUp);
         Assert.Equal(0, RaceBotFixture.Blend(bot));
 
         BattleController.hasEnded = false;
