@@ -47,12 +47,19 @@ public sealed class BotsSpawner : Component
         StartCoroutine(SpawnAll());
     }
 
+    // One bot every 0.2 s fills the countdown; a larger roster comes a few at a time, so that every bot is
+    // built before "GO!" and none in play.
+    private const float SpawnGap = 0.2f;
+    private const int SpawnsInCountdown = 15;
+
     private IEnumerator SpawnAll()
     {
+        int together = (transform.childCount + SpawnsInCountdown - 1) / SpawnsInCountdown;
         for (int i = 0; i < transform.childCount; i++)
         {
             SpawnAt(transform.GetChild(i));
-            yield return Wait.Seconds(0.2f);
+            if ((i + 1) % together == 0 || i + 1 == transform.childCount)
+                yield return Wait.Seconds(SpawnGap);
         }
         if (botsText != null)
             botsText.text = NumberText.Of(bots);

@@ -59,6 +59,22 @@ public class RosterTests : ProcessStateTest
         Assert.Equal(0, f.world.exceptionCount);
     }
 
+    // More spawn points than the countdown's fifteen spawns come a few at a time: every bot is there before "GO!".
+    [Fact]
+    public void A_roster_larger_than_the_countdown_holds_comes_three_at_a_time_and_is_all_there_within_three_seconds()
+    {
+        var f = new BotFixture();
+        var roster = Roster(f, 40, [Template()]);
+        float start = f.world.Time.time;
+
+        roster.SpawnBots();
+
+        Assert.Equal(3, BotCount(f));
+        Assert.True(f.host.RunUntil(() => BotCount(f) == 40, 400));
+        Assert.InRange(f.world.Time.time - start, 2.6f - 1e-3f, 2.62f + 1e-3f);
+        Assert.Equal(0, f.world.exceptionCount);
+    }
+
     [Fact]
     public void Spawned_bots_know_their_roster_carry_a_listed_name_and_face_near_their_spawn_heading()
     {
