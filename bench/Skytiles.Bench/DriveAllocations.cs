@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Generated;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 

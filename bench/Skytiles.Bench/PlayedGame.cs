@@ -5,7 +5,7 @@ using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 

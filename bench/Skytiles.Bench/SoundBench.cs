@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Generated;
 
 namespace Skytiles.Bench;
 

@@ -2,7 +2,8 @@ using Skytiles.Engine;
 using Skytiles.Game.Ads;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Generated;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 

@@ -1,4 +1,4 @@
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Generated;
 using Skytiles.Raylib;
 
 namespace Skytiles;

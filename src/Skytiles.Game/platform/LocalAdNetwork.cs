@@ -1,5 +1,5 @@
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Screens;
 
 namespace Skytiles.Game.Platform;
 

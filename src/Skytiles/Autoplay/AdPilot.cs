@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Platform;
 
 namespace Skytiles.Autoplay;

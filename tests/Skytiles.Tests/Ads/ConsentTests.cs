@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Ads;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Bots;

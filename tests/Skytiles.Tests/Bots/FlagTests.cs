@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Bots;

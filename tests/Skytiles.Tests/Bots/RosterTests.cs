@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 

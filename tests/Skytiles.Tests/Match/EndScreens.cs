@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Match;

@@ -3,7 +3,7 @@ using System.Text;
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;

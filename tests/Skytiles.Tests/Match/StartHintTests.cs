@@ -1,6 +1,7 @@
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Match;

@@ -1,6 +1,8 @@
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Screens;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Menu;
 using Skytiles.Game.Platform;
 

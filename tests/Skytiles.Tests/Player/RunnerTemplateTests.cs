@@ -1,5 +1,5 @@
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;

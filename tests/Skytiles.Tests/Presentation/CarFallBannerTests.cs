@@ -2,7 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;

@@ -1,5 +1,5 @@
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
 

@@ -1,5 +1,6 @@
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 

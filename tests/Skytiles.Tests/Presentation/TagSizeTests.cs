@@ -1,7 +1,8 @@
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Vehicles;
 

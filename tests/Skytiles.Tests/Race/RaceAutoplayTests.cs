@@ -1,7 +1,7 @@
 using Skytiles.Game;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 using Skytiles.Tests.Match;

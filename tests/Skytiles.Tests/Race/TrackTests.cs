@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Tests.Race;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Templates;
 
 namespace Skytiles.Tests.Rendering;
 

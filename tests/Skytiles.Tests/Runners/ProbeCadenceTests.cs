@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Runners;
 using Skytiles.Tests.Player;
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Skytiles.Engine;
+using Skytiles.Game.Presentation;
+
+namespace Skytiles.Game.Content.Scenes;
+
+/// <summary>
+/// The match scene's follow camera, set per variant for the way that variant steers: a drag in the arena points the
+/// same way on the floor whatever the runner faces, so the view never turns; the race runner and the car turn
+/// by the sideways drag, so the view rides behind them, the race's close behind so that up the screen is always
+/// where the runner is heading.
+/// </summary>
+public static class MatchCamera
+{
+    private static readonly Color Sky = Color.FromBytes(128, 200, 248);
+
+    /// <summary>What a variant sets on the camera and its follow.</summary>
+    public readonly record struct Setup(float distance, float height, float rotationDamping, float lensShiftY);
+
+    // High over the runner and a little behind, facing up the floor (the heading the runner starts and revives with)
+    // for good: a held drag keeps its direction on the screen.
+    public static readonly Setup Arena = new(7f, 11f, 0f, 0f);
+
+    // Steep and close behind the runner, the view turning with it at once, and the runner low on the screen (clear
+    // of the lesson card), so the track ahead fills most of it and reads like a map: gaps ahead are easier to judge
+    // than from a lower view that also shows the horizon.
+    public static readonly Setup Race = new(6f, 10f, 15f, -0.35f);
+
+    // The car is bigger and hops: further back and higher; its heading is followed at a lag.
+    public static readonly Setup Cars = new(12f, 9f, 4f, -0.25f);
+
+    // A portrait window still shows this much across: at 60 degrees upright it would show some 36.
+    private const float MinAcross = 50f;
+
+    public static Setup For(MatchMode mode) => mode switch
+    {
+        MatchMode.Cars => Cars,
+        MatchMode.Race => Race,
+        _ => Arena,
+    };
+
+    public static GameObject Build(in Setup setup)
+    {
+        var go = new GameObject("Main Camera");
+        var camera = go.AddComponent<Camera>();
+        camera.backgroundColor = Sky;
+        camera.fieldOfView = 60;
+        camera.minHorizontalFieldOfView = MinAcross;
+        camera.lensShift = new Vector2(0, setup.lensShiftY);
+        camera.farClipPlane = 300;
+        camera.backdropMask = 1 << SkyClouds.Layer;
+        var sky = go.AddComponent<Atmosphere>();
+        sky.horizon = Sky;
+        go.AddComponent<CameraShake>();
+        var follow = go.AddComponent<Cam_Follow>();
+        follow.distance = setup.distance;
+        follow.height = setup.height;
+        follow.rotationDamping = setup.rotationDamping;
+        go.transform.position = new Vector3(0, setup.height, -setup.distance);
+        go.transform.LookAt(Vector3.Zero);
+        return go;
+    }
+}
