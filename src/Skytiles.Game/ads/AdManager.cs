@@ -44,6 +44,8 @@ public sealed partial class AdManager : Component, IAdManager
 
     protected override void Awake()
     {
+        // First: the SDK may answer at once, and its answer goes to the scene's ad manager.
+        world.scene.SetService(this);
         StopAllCoroutines();
         StartCoroutine(TimeTicker());
         var session = AdSession.Of(world);
@@ -69,7 +71,7 @@ public sealed partial class AdManager : Component, IAdManager
     /// The SDK's handlers are bound once per process; each event goes to the ad manager of the scene loaded at the
     /// time (or waits for the next one), since an earlier one's delayed calls and scene are gone with it.
     /// </summary>
-    private static AdManager? Live(World world) => world.scene.FindObjectOfType<AdManager>();
+    private static AdManager? Live(World world) => world.scene.GetService<AdManager>();
 
     private void SetUpAds()
     {

@@ -11,7 +11,7 @@ public static class RateUs
     {
         world.Settings.SetInt(SettingsKeys.RateBtn, 1);
         world.Settings.Save();
-        world.scene.FindObjectOfType<AdManager>()?.UpdateRateBtn();
+        world.scene.GetService<AdManager>()?.UpdateRateBtn();
         // Not flushed here: it goes out with the next flush.
         GamePlatform.Of(world).analytics.ReportEvent("rate_us",
         [

@@ -15,6 +15,8 @@ public sealed class Cam_Follow : Component
     public float rotationDamping;
     public bool b_Pause;
 
+    protected override void Awake() => world.scene.SetService(this);
+
     /// <summary>Follows <paramref name="t"/> from now on, snapping behind it at once.</summary>
     public void SelectTarget(Transform t)
     {

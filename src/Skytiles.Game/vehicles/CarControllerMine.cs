@@ -56,7 +56,7 @@ public sealed class CarControllerMine : Component
         transform.position = new Vector3(p.X, 0, p.Z);
         transform.rotation = Quat.Euler(0, Random.Range(-180f, 180f), 0);
 
-        _cam = FindObjectOfType<Cam_Follow>();
+        _cam = world.scene.GetService<Cam_Follow>();
         _cam?.SelectTarget(transform);
     }
 

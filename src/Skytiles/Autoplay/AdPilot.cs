@@ -77,7 +77,7 @@ internal sealed class AdPilot(int seed)
             return overlay;
         if (platform.ratePopup is LocalRatePopup { dialog: { } dialog } && dialog)
             return dialog;
-        if (world.scene.FindObjectOfType<AdManager>() is { gdpr: { } gdpr } && gdpr.gameObject.activeInHierarchy && gdpr.alpha >= 1)
+        if (world.scene.GetService<AdManager>() is { gdpr: { } gdpr } && gdpr.gameObject.activeInHierarchy && gdpr.alpha >= 1)
             return gdpr;
         return null;
     }

@@ -31,7 +31,7 @@ internal sealed class AdShots(string folder)
             return Once(ad.rewarded ? "rewarded-ad" : "interstitial");
         if (platform.ratePopup is LocalRatePopup { dialog: { } dialog } && dialog)
             return Once("rate-popup");
-        if (world.scene.FindObjectOfType<AdManager>() is { gdpr: { } gdpr } && gdpr.gameObject.activeInHierarchy && gdpr.alpha >= 1)
+        if (world.scene.GetService<AdManager>() is { gdpr: { } gdpr } && gdpr.gameObject.activeInHierarchy && gdpr.alpha >= 1)
         {
             // Once the match's cover has faded from over it.
             if (_consentAt < 0)

@@ -38,7 +38,7 @@ internal sealed class CarPilot(int seed)
             // The player's car stands in the scene from its build; a scene without one by now is not the cars'.
             if (_frames > ShowFrames || _frames % SearchEvery != 1)
                 return false;
-            _car = world.scene.FindObjectOfType<CarControllerMine>();
+            _car = world.scene.GetService<CarControllerMine>();
             if (_car == null)
                 return false;
             _drives = true;

@@ -79,7 +79,7 @@ internal sealed class LoopPilot(int seed)
 
     private GameObject? MatchButton(World world)
     {
-        var bc = _bc ??= world.scene.FindObjectOfType<BattleController>();
+        var bc = _bc ??= world.scene.GetService<BattleController>();
         if (bc is null)
             return null;
         if (Settled(bc.Revive))

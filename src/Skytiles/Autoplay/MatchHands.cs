@@ -50,7 +50,7 @@ internal sealed class MatchHands(bool steersRunner = true)
     {
         _frames++;
         var input = world.Input;
-        _bc ??= _frames % SearchEvery == 0 ? world.scene.FindObjectOfType<BattleController>() : null;
+        _bc ??= _frames % SearchEvery == 0 ? world.scene.GetService<BattleController>() : null;
         if (_bc is null || _frames < ShowFrames)
             return false;
         var screen = new Vector2(world.Screen.width, world.Screen.height);
@@ -90,7 +90,7 @@ internal sealed class MatchHands(bool steersRunner = true)
         if (!steersRunner)
             return true;
         if (_runner == null && _frames % SearchEvery == 0)
-            _runner = world.scene.FindObjectOfType<PlayerController>();
+            _runner = PlayerRunners.Of(world.scene).current;
         return _runner != null;
     }
 }

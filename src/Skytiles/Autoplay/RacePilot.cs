@@ -36,7 +36,7 @@ internal sealed class RacePilot
         if (world.scene != _scene)
         {
             _scene = world.scene;
-            _track = _scene.FindObjectOfType<GridGenerator>();
+            _track = _scene.GetService<GridGenerator>();
             Array.Clear(_found);
         }
         if (_track is null || !_track.isRace)

@@ -78,6 +78,8 @@ public sealed class MatchServicesTests : ProcessStateTest
         Assert.Same(scene.FindObjectOfType<BattleController>(), Live(scene.GetService<BattleController>()));
         Assert.Same(scene.FindObjectOfType<GridGenerator>(), Live(scene.GetService<GridGenerator>()));
         Assert.Same(scene.FindObjectOfType<FallDust>(), Live(scene.GetService<FallDust>()));
+        Assert.Same(scene.FindObjectOfType<Cam_Follow>(), Live(scene.GetService<Cam_Follow>()));
+        Assert.Same(scene.FindObjectOfType<AdManager>(), Live(scene.GetService<AdManager>()));
         var car = scene.FindObjectOfType<CarControllerMine>();
         Assert.Same(car, Live(scene.GetService<CarControllerMine>()));
         return runner is not null || car is not null;
