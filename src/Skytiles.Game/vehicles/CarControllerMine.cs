@@ -60,9 +60,19 @@ public sealed class CarControllerMine : Component
         _cam?.SelectTarget(transform);
     }
 
+    // The hop goes with the physics step, whatever the frame rate: made each frame, a fast window gave it several times
+    // between two steps (the wheels still down), and a slow one only every other step.
+    protected override void FixedUpdate()
+    {
+        if (!levelStarted || BattleController.hasEnded || !CC!.isGrounded())
+            return;
+        r!.AddForce(transform.up * HopSpeed, ForceMode.VelocityChange);
+        CarParts.Explode(expl, withSound: true);
+    }
+
     protected override void Update()
     {
-        // The hop and the nudge are velocity changes made each frame: paused, they would pile up for the next step.
+        // The nudge is a velocity change made each frame: paused, it would pile up for the next step.
         if (Time.stopped)
             return;
         var body = r!;
@@ -90,12 +100,6 @@ public sealed class CarControllerMine : Component
             }
             if (!levelStarted)
                 return;
-        }
-
-        if (CC!.isGrounded())
-        {
-            body.AddForce(transform.up * HopSpeed, ForceMode.VelocityChange);
-            CarParts.Explode(expl, withSound: true);
         }
 
         var position = transform.position;

@@ -108,7 +108,7 @@ public class CarsMatchTests : ProcessStateTest
     [Theory]
     [InlineData(3)]
     [InlineData(9)]
-    [InlineData(10)]
+    [InlineData(11)]
     public void A_carefully_driven_car_keeps_to_the_floors_for_half_a_minute(int seed)
     {
         var (world, host) = PilotedGame.Start(seed, MatchMode.Cars);

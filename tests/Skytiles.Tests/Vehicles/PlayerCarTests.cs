@@ -146,4 +146,31 @@ public class PlayerCarTests : ProcessStateTest
         Assert.Equal(-0.8f * scale, v.Z, 3);
         Assert.Equal(Vector3.Zero, d.body.angularVelocity);
     }
+
+    // Four frames to a physics step: the car standing on the ground with its wheels down through all four of them.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.005f)]
+    public void The_hop_is_one_velocity_change_a_physics_step_however_many_frames_run_between_steps(float frameTime)
+    {
+        var f = new Skytiles.Tests.Physics.Fixture();
+        var world = f.world;
+        MatchFixture.Build(f.scene);
+        f.Floor(30, top: 0.1f, layer: TileLayers.Default, tile: 1f);
+        var car = new CarsContent().PlayerCar().GetComponent<CarControllerMine>()!;
+        f.scene.Add(car.gameObject);
+        for (int i = 0; i < 60; i++)
+            world.Frame(0.02f);
+        BattleController.hasBegan = true;
+        BattleController.hasEnded = false;
+        world.Input.SetPointer(new Vector2(100, 100), true);
+        float highest = 0;
+        for (float t = 0; t < 2; t += frameTime)
+        {
+            world.Frame(frameTime);
+            highest = MathF.Max(highest, car.r!.velocity.Y);
+        }
+        Assert.True(car.levelStarted);
+        Assert.InRange(highest, 6f, 7.5f);
+    }
 }

@@ -40,10 +40,11 @@ public static class CarTemplates
     public static GameObject Player(CarMeshes meshes, CarSounds sounds)
     {
         var car = Build("PlayerCar", meshes, sounds, PlayerColor, isBot: false, out var explosion);
-        car.AddComponent<CarUserControl>();
+        // The controller before the input companion: a step's hop comes before the drive, whose speed cap holds it.
         var mine = car.AddComponent<CarControllerMine>();
         mine.death = DeathEffects.Carried(car, Bursts.CarExplosion());
         mine.expl = explosion;
+        car.AddComponent<CarUserControl>();
         // Drawn through what hides it: a bot car in front, the floor it drops through.
         car.AddComponent<SeeThrough>().color = UiKit.Gold with { a = 0.7f };
         YouMarker(car, new Vector3(0, 2.2f, 0), upright: true);
