@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skytiles.Engine;
 
 namespace Skytiles.Game.Bots;
@@ -12,6 +13,23 @@ public static class BotTag
     {
         var canvas = bot.Find(CanvasName);
         return canvas != null && canvas.childCount > 0 ? canvas.GetChild(0) : null;
+    }
+
+    /// <summary>The arena's tags lean back towards the follow camera, which always looks from above and behind.</summary>
+    public static readonly Quaternion Slant = Quat.Euler(-30, 180, 0);
+
+    /// <summary>Turns the panel to the arena's fixed <see cref="Slant"/>.</summary>
+    public static void FaceSlanted(Transform? panel)
+    {
+        if (panel != null)
+            panel.rotation = Slant;
+    }
+
+    /// <summary>Turns the panel to face <paramref name="eye"/>, for bots whose camera turns with the road; none without a camera.</summary>
+    public static void FaceCamera(Transform? panel, Transform? eye)
+    {
+        if (panel != null && eye != null)
+            panel.LookAt(eye.position);
     }
 
     /// <summary>Writes the roster's name on the tag; no name leaves the tag's own text.</summary>

@@ -20,6 +20,11 @@ public static class BotSteering
 
     public const float WanderRadius = 10f;
 
+    /// <summary>Attempt c of a bot's ordinary search looks c + SearchAhead ahead, in a sphere of twice that radius.</summary>
+    public const int SearchAhead = 2;
+
+    public const int SearchSpread = 2;
+
     private const float RetargetBase = 0.5f;
     private const float RetargetDrawMin = 0.25f;
     private const float RetargetDrawMax = 0.75f;
@@ -52,6 +57,10 @@ public static class BotSteering
         found = buffer.found;
         return count;
     }
+
+    /// <summary>The fresh tiles in a sphere <paramref name="ahead"/> in front of a bot, <paramref name="spread"/> × ahead in radius (<see cref="FindFreshTiles"/>).</summary>
+    public static int FindAhead(PhysicsWorld physics, Transform bot, int ahead, int spread, out Collider[] found) =>
+        FindFreshTiles(physics, bot.position + bot.forward * ahead, spread * ahead, out found);
 
     private sealed class FoundTiles
     {

@@ -80,8 +80,7 @@ public sealed partial class CarAI : Component, IBot
 
     protected override void FixedUpdate()
     {
-        if (panel != null && camera != null)
-            panel.LookAt(camera.position);
+        BotTag.FaceCamera(panel, camera);
         if (player != null && player.futureGrid < curGrid - 1)
         {
             if (levelStarted)

@@ -29,22 +29,12 @@ public static class BotTemplates
         return templates;
     }
 
-    public static GameObject Arena(int character, GameObject death)
-    {
-        var bot = Runner<AIController>(character, out var ai, out var holder, out var tag);
-        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, DeathEffects.Carried(bot, death), tag.name, tag.flag);
-        return bot;
-    }
+    public static GameObject Arena(int character, GameObject death) => Runner<AIController>(character, death);
 
     /// <summary>A race bot: its body stays under gravity from the start, as nothing in the race bot switches it on.</summary>
-    public static GameObject Race(int character, GameObject death)
-    {
-        var bot = Runner<AIRaceController>(character, out var ai, out var holder, out var tag);
-        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, DeathEffects.Carried(bot, death), tag.name, tag.flag);
-        return bot;
-    }
+    public static GameObject Race(int character, GameObject death) => Runner<AIRaceController>(character, death);
 
-    private static GameObject Runner<TBot>(int character, out TBot ai, out GameObject holder, out (Text name, Image flag) tag) where TBot : Component, new()
+    private static GameObject Runner<TBot>(int character, GameObject death) where TBot : BotRunner, new()
     {
         var bot = new GameObject("Bot") { layer = TileLayers.Body };
         var body = bot.AddComponent<Rigidbody>();
@@ -56,7 +46,7 @@ public static class BotTemplates
         capsule.height = 1;
         // As the player's runner: pushed every frame, it would hang by friction on the side of a tile in a hole.
         capsule.slidesOnWalls = true;
-        ai = bot.AddComponent<TBot>();
+        var ai = bot.AddComponent<TBot>();
         bot.AddComponent<BlobShadow>().radius = 0.35f;
 
         // On the sensor layer of a child: its reports reach the bot through the rigid body, and another
@@ -69,11 +59,12 @@ public static class BotTemplates
         volume.height = 1.2f;
 
         Characters.BuildModel(character).transform.SetParent(bot.transform, false);
-        holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
+        var holder = Child(bot, "holder", new Vector3(0, 0.62f, -0.24f));
         holder.transform.localScale = CarriedTiles.HolderScale;
         holder.transform.ReserveChildren(CarriedTiles.StackCapacity);
         StackView.On(bot, holder);
-        tag = NameTag(bot);
+        var (name, flag) = NameTag(bot);
+        (ai.holder, ai.death, ai.Name, ai.Flag) = (holder, DeathEffects.Carried(bot, death), name, flag);
         return bot;
     }
 
