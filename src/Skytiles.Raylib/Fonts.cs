@@ -28,6 +28,9 @@ internal sealed unsafe class Fonts(FontAtlases atlases) : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>After the first frame is on screen: the sizes it did not need are made from now on.</summary>
+    public void FirstFrameShown() => atlases.MakeTheRest();
+
     public Font For(float pixelSize)
     {
         int i = 0;

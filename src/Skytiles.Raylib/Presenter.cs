@@ -14,7 +14,9 @@ public sealed unsafe class Presenter : IDisposable
     private readonly Textures _textures = new();
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui;
-    private readonly AudioBackend _audio = new();
+    // Opened after the first frame is on screen: probing the sound device has no part in the first picture.
+    private AudioBackend? _audio;
+    private bool _shown;
     private readonly SaveNotice _notice = new();
     private readonly ReplayBar _bar = new();
     private string? _capture;
@@ -43,6 +45,9 @@ public sealed unsafe class Presenter : IDisposable
     /// <summary>What the last frame drew in 3D, batch by batch (a bench draws the same again without the engine).</summary>
     internal RenderQueue lastQueue => _scene.queue;
 
+    /// <summary>Called once, right after the first frame has been presented.</summary>
+    internal Action? shown;
+
     /// <summary>Set while a replay is shown: its bar is drawn over the picture.</summary>
     internal PlaybackStatus? playback;
 
@@ -58,7 +63,7 @@ public sealed unsafe class Presenter : IDisposable
     public void Draw(World world)
     {
         Render(world);
-        _audio.Update(world);
+        (_audio ??= new AudioBackend()).Update(world);
     }
 
     /// <summary>Draws the world's current state again without its sounds (the final screenshot).</summary>
@@ -91,6 +96,12 @@ public sealed unsafe class Presenter : IDisposable
             _capture = null;
         }
         EndDrawing();
+        if (!_shown)
+        {
+            _shown = true;
+            shown?.Invoke();
+            _fonts.FirstFrameShown();
+        }
     }
 
     /// <summary>
@@ -125,7 +136,7 @@ public sealed unsafe class Presenter : IDisposable
 
     public void Dispose()
     {
-        _audio.Dispose();
+        _audio?.Dispose();
         _scene.Dispose();
         _ui.Dispose();
         _textures.Dispose();

@@ -38,6 +38,7 @@ public static class WindowHost
         {
             using var presenter = new Presenter(fonts);
             var clicks = X11Clicks.TryOpen();
+            presenter.shown = options.firstShown;
             world.DrawHook = presenter.Draw;
             Loop(world, options, presenter, opened, clicks);
             world.DrawHook = null;
@@ -125,7 +126,6 @@ public static class WindowHost
             double now = clock.Elapsed.TotalSeconds;
             world.Frame((float)(now - last));
             last = now;
-            options.afterFrame?.Invoke(world);
         }
     }
 }

@@ -28,8 +28,8 @@ public sealed class WindowOptions
     /// <summary>Called before every frame, e.g. by a scripted player or a benchmark.</summary>
     public Action<Skytiles.Engine.World>? beforeFrame;
 
-    /// <summary>Called after every frame has been drawn and presented (the first one marks the end of start-up).</summary>
-    public Action<Skytiles.Engine.World>? afterFrame;
+    /// <summary>Called once, as soon as the first frame is on screen (the end of start-up).</summary>
+    public Action? firstShown;
 
     /// <summary>
     /// The world's own start-up (its settings, pictures and first scene), run on a worker thread while the window

@@ -86,7 +86,7 @@ var platform = GamePlatform.Of(world);
 var shelf = new ReplayShelf(run, dataDir);
 platform.replays = shelf;
 double firstFrameMs = -1;
-void FirstFrame(World w)
+void FirstFrame()
 {
     if (firstFrameMs < 0)
         firstFrameMs = StartClock.SinceProcessStart();
@@ -109,7 +109,7 @@ if (options.headless)
     while (world.Time.unscaledTime < limit - 1e-4f && !stop.requested)
     {
         host.Frame();
-        FirstFrame(world);
+        FirstFrame();
         shelf.Poll();
     }
 }

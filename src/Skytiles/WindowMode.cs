@@ -8,7 +8,7 @@ namespace Skytiles;
 internal static class WindowMode
 {
     /// <summary>False when the screenshot asked for could not be saved (said on stderr).</summary>
-    public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Action<World> prepare, Action<World> afterFrame,
+    public static bool Run(World world, CommandLine options, string? screenshot, Action<World>? pilot, Action<World> prepare, Action firstShown,
         Func<bool> stopRequested, ReplayShelf shelf, AdSettings adSettings)
     {
         var shot = screenshot is null ? null : OutputFile.TempFor(screenshot);
@@ -27,7 +27,7 @@ internal static class WindowMode
                 pilot?.Invoke(w);
             },
             prepare = prepare,
-            afterFrame = afterFrame,
+            firstShown = firstShown,
             playback = () => shelf.TakePending() is { } kept ? ReplayMode.Watch(kept.path, adSettings) : null,
         };
         if (WindowHost.Run(world, window) is not string failure)
