@@ -6,8 +6,11 @@ using Skytiles.Game.Vehicles;
 namespace Skytiles.Game.Match;
 
 /// <summary>
-/// Notes, for the exit report, a match whose player (runner or car) dropped through the floor it stood on at "GO!"
-/// within <see cref="Window"/> seconds: the start that sinks a new player before they have learned to steer.
+/// Notes, for the exit report, a match whose player fell within <see cref="Window"/> seconds of "GO!": the start that
+/// sinks a new player before they have learned to steer. A runner has fallen once it drops through the floor it stood
+/// on at "GO!" (in a race, off the track). A car has fallen once it drops through the floor below that one, or out: a
+/// car hops at its first touch and the tiles it touched fall under it, so its first drop to the next floor comes
+/// within about 3 s of "GO!" whoever drives, and is how a car match goes, not a harsh start.
 /// </summary>
 public sealed class EarlyFallWatch : Component
 {
@@ -15,6 +18,9 @@ public sealed class EarlyFallWatch : Component
 
     // Far enough under its floor's level to be through it: a car's hop or a runner held at a hole stays above.
     private const float Drop = 1.5f;
+
+    /// <summary>Floors a car may drop in the first seconds without counting as fallen.</summary>
+    public const int CarOrdinaryDrops = 1;
 
     [NonSerialized] private Transform? _player;
     [NonSerialized] private float _goAt = -1, _level;
@@ -36,10 +42,10 @@ public sealed class EarlyFallWatch : Component
         }
         if (_player == null)
         {
-            if (Player() is not { } found)
+            if (Player(out bool car) is not { } found)
                 return;
             _player = found;
-            _level = FloorBands.LevelOf(FloorBands.Reached(found.position.Y));
+            _level = FloorBands.LevelOf(FloorBands.Reached(found.position.Y) + (car ? CarOrdinaryDrops : 0));
         }
         if (_player.position.Y >= _level - Drop)
             return;
@@ -48,11 +54,13 @@ public sealed class EarlyFallWatch : Component
     }
 
     // The runner in play, or else the player's car.
-    private Transform? Player()
+    private Transform? Player(out bool car)
     {
+        car = false;
         if (_runners!.current is { } runner)
             return runner.transform;
-        var car = world.scene.GetService<CarControllerMine>();
-        return car != null && car.gameObject.activeInHierarchy ? car.transform : null;
+        var mine = world.scene.GetService<CarControllerMine>();
+        car = mine != null;
+        return mine != null && mine.gameObject.activeInHierarchy ? mine.transform : null;
     }
 }

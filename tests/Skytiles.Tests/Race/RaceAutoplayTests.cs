@@ -47,8 +47,8 @@ public class RaceAutoplayTests : ProcessStateTest
     // front on the fresh ground beside them, keeps a stock of tiles, and crosses the finish line.
     [Theory]
     [InlineData(2)]
-    [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
     public void The_pilot_steering_round_the_packs_holes_reaches_the_finish(int seed)
     {
         var (world, host) = PilotedGame.Start(seed, MatchMode.Race);

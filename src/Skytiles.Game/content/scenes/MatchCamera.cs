@@ -14,17 +14,18 @@ public static class MatchCamera
 {
     private static readonly Color Sky = Color.FromBytes(128, 200, 248);
 
-    /// <summary>What a variant sets on the camera and its follow.</summary>
-    public readonly record struct Setup(float distance, float height, float rotationDamping, float lensShiftY);
+    /// <summary>What a variant sets on the camera and its follow; a portrait window still shows <paramref name="minAcross"/> degrees across.</summary>
+    public readonly record struct Setup(float distance, float height, float rotationDamping, float lensShiftY, float minAcross = MinAcross);
 
     // High over the runner and a little behind, facing up the floor (the heading the runner starts and revives with)
     // for good: a held drag keeps its direction on the screen.
     public static readonly Setup Arena = new(7f, 11f, 0f, 0f);
 
-    // Steep and close behind the runner, the view turning with it at once, and the runner low on the screen (clear
-    // of the lesson card), so the track ahead fills most of it and reads like a map: gaps ahead are easier to judge
-    // than from a lower view that also shows the horizon.
-    public static readonly Setup Race = new(6f, 10f, 15f, -0.35f);
+    // High and close behind the runner, the view turning with it at once, and the runner low on the screen (clear
+    // of the lesson card), so the track reads like a map: gaps ahead are easier to judge than from a lower view that
+    // also shows the horizon. Wider across than the others, since the track runs up to 70 degrees off straight on,
+    // and a portrait window 50 across lost the way on past a sharp bend off its side.
+    public static readonly Setup Race = new(5f, 14f, 15f, -0.3f, 60f);
 
     // The car is bigger and hops: further back and higher; its heading is followed at a lag.
     public static readonly Setup Cars = new(12f, 9f, 4f, -0.25f);
@@ -45,7 +46,7 @@ public static class MatchCamera
         var camera = go.AddComponent<Camera>();
         camera.backgroundColor = Sky;
         camera.fieldOfView = 60;
-        camera.minHorizontalFieldOfView = MinAcross;
+        camera.minHorizontalFieldOfView = setup.minAcross;
         camera.lensShift = new Vector2(0, setup.lensShiftY);
         camera.farClipPlane = 300;
         camera.backdropMask = 1 << SkyClouds.Layer;

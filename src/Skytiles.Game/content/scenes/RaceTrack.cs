@@ -3,7 +3,6 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content.Templates;
-using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
 
 namespace Skytiles.Game.Content.Scenes;
@@ -16,8 +15,11 @@ public static class RaceTrack
 {
     public const string RosterName = "RaceRoster";
 
-    /// <summary>Fifteen bots and the player: the whole roster the results are scaled to.</summary>
-    public const int SpawnPoints = MatchRewards.MaxRunners - 1;
+    /// <summary>
+    /// Nine bots, the fewest the start grid takes: the player then always starts with four ahead. With fifteen, up to ten
+    /// start ahead and eat the track bare before a player who starts with no tiles can get by them.
+    /// </summary>
+    public const int SpawnPoints = GridGenerator.MinRaceSpawnPoints;
 
     private const float SpawnHeight = 0.3f;
 

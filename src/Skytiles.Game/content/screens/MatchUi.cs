@@ -32,7 +32,7 @@ public static class MatchUi
         var root = canvas.transform;
         Hint(root, bc, mode);
         TapToStart(root, bc);
-        MatchPanel(root, bc);
+        MatchPanel(root, bc, mode);
         LessonPanel.Build(root, bc, mode);
         SettingsCorner(root, bc);
         return SettingsPanel(root, bc);
@@ -48,6 +48,9 @@ public static class MatchUi
         MatchMode.Cars => CarsContent.Hint,
         _ => "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE",
     };
+
+    // What the counter shows until the roster has placed its last bot and counts for itself.
+    private static int Runners(MatchMode mode) => (mode == MatchMode.Race ? RaceTrack.SpawnPoints : FloorRoster.SpawnPoints) + 1;
 
     private static void Hint(Transform canvas, BattleController bc, MatchMode mode)
     {
@@ -67,13 +70,13 @@ public static class MatchUi
         UiKit.Label(area, "Tap", "TAP TO START", new Vector2(0, -352), new Vector2(1040, 160), 100);
     }
 
-    private static void MatchPanel(Transform canvas, BattleController bc)
+    private static void MatchPanel(Transform canvas, BattleController bc, MatchMode mode)
     {
         bc.startScreen = UiKit.Panel(canvas, "MatchPanel", shown: false);
         var panel = bc.startScreen.transform;
         var board = UiKit.Box(panel, "RunnersLeft", new Vector2(0, -60), new Vector2(460, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.Top);
         board.raycastTarget = false;
-        bc.botsLeft = UiKit.Label(board.transform, "Count", (FloorRoster.SpawnPoints + 1).ToString(CultureInfo.InvariantCulture),
+        bc.botsLeft = UiKit.Label(board.transform, "Count", Runners(mode).ToString(CultureInfo.InvariantCulture),
             new Vector2(0, -10), new Vector2(440, 140), 120, anchor: UiKit.Top);
         UiKit.Label(board.transform, "Caption", "RUNNERS LEFT", new Vector2(0, 14), new Vector2(440, 70), 48, anchor: UiKit.Bottom);
 
