@@ -25,14 +25,56 @@ public sealed partial class PhysicsWorld
         if (rb is null)
             return;
         rb.wheelCount++;
+        if (_carRays.Length < rb.wheelCount)
+            Array.Resize(ref _carRays, rb.wheelCount);
         w.wheelIndex = _wheels.Count;
         _wheels.Add(w);
     }
 
+    // A car's rays, cast together.
+    private NearRay[] _carRays = new NearRay[4];
+
     private void UpdateWheels()
     {
+        // Every ray first, a car's wheels from one search of the tree: nothing moves until the forces. Then the
+        // forces, wheel by wheel in their order, as each push changes the body the next one reads.
+        for (int i = 0; i < _wheels.Count; i++)
+            if (_wheels[i].castStep != _steps)
+                CastCar(i);
         for (int i = 0; i < _wheels.Count; i++)
             UpdateWheel(_wheels[i]);
+    }
+
+    /// <summary>Casts the rays of the wheel at <paramref name="first"/> and of the later ones on its body that see the same layers.</summary>
+    private void CastCar(int first)
+    {
+        var rb = _wheels[first].host!;
+        int mask = _layers.MaskOf(_wheels[first].gameObject.layer);
+        var up = Vector3.Transform(Vector3.UnitY, rb.transform.rotation);
+        int n = 0;
+        for (int j = first; j < _wheels.Count; j++)
+        {
+            var w = _wheels[j];
+            if (w.host != rb || _layers.MaskOf(w.gameObject.layer) != mask)
+                continue;
+            w.castStep = _steps;
+            w.mount = w.transform.TransformPoint(w.center);
+            _carRays[n++] = new NearRay { origin = w.mount, direction = -up, maxDistance = MathF.Max(0, w.suspensionDistance) + MathF.Max(1e-3f, w.radius) };
+        }
+        // A body that is not simulated leaves its wheels in the air without asking.
+        if (rb.body is not { MotionType: MotionType.Dynamic })
+            return;
+        var rays = _carRays.AsSpan(0, n);
+        CastNear(rays, mask, false, rb);
+        n = 0;
+        for (int j = first; j < _wheels.Count; j++)
+        {
+            var w = _wheels[j];
+            if (w.host != rb || _layers.MaskOf(w.gameObject.layer) != mask)
+                continue;
+            w.groundAhead = rays[n].hits;
+            w.ground = rays[n++].hit;
+        }
     }
 
     private void UpdateWheel(WheelCollider w)
@@ -45,11 +87,11 @@ public sealed partial class PhysicsWorld
         }
         var bodyRot = rb.transform.rotation;
         var up = Vector3.Transform(Vector3.UnitY, bodyRot);
-        var mount = w.transform.TransformPoint(w.center);
+        var mount = w.mount;
         float radius = MathF.Max(1e-3f, w.radius);
         float travel = MathF.Max(0, w.suspensionDistance);
-        var hitsGround = Cast(mount, -up, out var ray, travel + radius, _layers.MaskOf(w.gameObject.layer), false, body);
-        if (!hitsGround)
+        var ray = w.ground;
+        if (!w.groundAhead)
         {
             Airborne(w, radius);
             return;

@@ -32,6 +32,11 @@ public sealed class WheelCollider : Collider
     [NonSerialized] internal float extension;
     [NonSerialized] internal float spinSpeed;
     [NonSerialized] internal float spinAngle;
+    // This step's ray, cast with the other wheels of the body before any of them pushes it.
+    [NonSerialized] internal int castStep = -1;
+    [NonSerialized] internal Vector3 mount;
+    [NonSerialized] internal bool groundAhead;
+    [NonSerialized] internal RaycastHit ground;
 
     public bool isGrounded => grounded;
 
