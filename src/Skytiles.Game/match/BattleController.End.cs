@@ -1,12 +1,10 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
-using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Match;
@@ -23,8 +21,6 @@ public sealed partial class BattleController
     public const int ReviveAreaMask = (1 << TileLayers.Fresh) | (1 << TileLayers.Chunk);
 
     private const float FadeTime = 0.5f;
-    private const int PayoutFrameCap = 241;
-    private const int InterstitialAfterSeconds = 60;
 
     // A reward often comes a moment after its ad has closed; the results wait this long for it. A later one still
     // revives the player until the payout starts.
@@ -34,14 +30,12 @@ public sealed partial class BattleController
     [NonSerialized] private bool _awaitingReward;
     [NonSerialized] private bool _resultsShown;
     [NonSerialized] private bool _levelCounted;
-    [NonSerialized] private int _shownGold = -1;
-    [NonSerialized] private readonly Coroutine?[] _resultsFades = new Coroutine?[3];
 
     /// <summary>The player's runner fell below the floors.</summary>
     public void Death()
     {
         hasEnded = true;
-        DropSettings();
+        settingsPanel.Drop();
         if (_resultsShown)
             return;
         if (ReviveArea().Length >= 2 && AM is not null && AM.IsRewardedReady())
@@ -114,17 +108,7 @@ public sealed partial class BattleController
     {
         _resultsShown = false;
         MatchRecord.Of(world).Reopen();
-        FadeResults(shown: false);
-    }
-
-    /// <summary>Swaps the match panel and the sound toggle for the results, or back; a swap takes over from one still fading.</summary>
-    private void FadeResults(bool shown)
-    {
-        foreach (var fade in _resultsFades)
-            StopCoroutine(fade);
-        _resultsFades[0] = StartCoroutine(shown ? DisableC(sounds, FadeTime) : EnableC(sounds, FadeTime));
-        _resultsFades[1] = StartCoroutine(shown ? DisableC(startScreen, FadeTime) : EnableC(startScreen, FadeTime));
-        _resultsFades[2] = StartCoroutine(shown ? EnableC(endScreen, FadeTime) : DisableC(endScreen, FadeTime));
+        results.Swap(shown: false);
     }
 
     private Collider[] ReviveArea() =>
@@ -141,7 +125,7 @@ public sealed partial class BattleController
             GameOver.text = headline;
         if (CountLevel())
         {
-            ReportLevelFinish(n);
+            LevelEvents.Finished(GamePlatform.Of(world).analytics, Level, difficulty, n, playerTime);
             SaveLevel();
         }
     }
@@ -171,46 +155,24 @@ public sealed partial class BattleController
     private bool BeginResults()
     {
         hasEnded = true;
-        DropSettings();
+        settingsPanel.Drop();
         if (_resultsShown)
             return false;
         _resultsShown = true;
         _reviveOffered = false;
-        FadeResults(shown: true);
+        results.Swap(shown: true);
         return true;
     }
 
     private void ShowResults(int rank, int rankReward)
     {
         MatchRecord.Of(world).Finish(rank, botsFinished, Time.unscaledTime);
-        pRank.text = "#" + Decimal(rank);
-        pTime.text = Decimal(playerTime) + " seconds";
-        pCells.text = Decimal(playerCells) + " hexes";
         goldTotal = world.Settings.GetInt(SettingsKeys.Money);
-        ShowGold(goldTotal);
         RankReward = rankReward;
         TimeReward = MatchRewards.TimeReward(playerTime);
         CellsReward = MatchRewards.CellsReward(playerCells);
-        pRankR.text = Decimal(RankReward);
-        pTimeR.text = Decimal(TimeReward);
-        pCellsR.text = Decimal(CellsReward);
         totalReward = RankReward + TimeReward + CellsReward;
-    }
-
-    private void ReportLevelFinish(int rank)
-    {
-        var analytics = GamePlatform.Of(world).analytics;
-        analytics.ReportEvent("level_finish",
-        [
-            new("level_number", Level),
-            new("level_count", Level),
-            new("level_diff", LevelDiffs[difficulty]),
-            new("result", MatchRewards.Result(rank)),
-            new("time", playerTime),
-            new("progress", 100),
-            new("continue", MatchRewards.Continue(rank)),
-        ]);
-        analytics.Flush();
+        results.Show(rank);
     }
 
     private void SaveLevel()
@@ -228,57 +190,14 @@ public sealed partial class BattleController
         if (collected)
             return;
         collected = true;
-        int rankCoins = MatchRewards.Coins(RankReward);
-        int timeCoins = MatchRewards.Coins(TimeReward);
-        int cellsCoins = MatchRewards.Coins(CellsReward);
-        StartCoroutine(InstantiateCoins(rankCoins, pRankR.transform));
-        StartCoroutine(InstantiateCoins(timeCoins, pTimeR.transform));
-        StartCoroutine(InstantiateCoins(cellsCoins, pCellsR.transform));
-        StartCoroutine(LerpGold(rankCoins + timeCoins + cellsCoins));
-        GetComponent<AudioSource>()?.Play();
+        payout.Start();
     }
 
     /// <summary>Makes the coins of one reward line around its label: the first at once, then four a frame.</summary>
-    public IEnumerator InstantiateCoins(int total, Transform parent)
-    {
-        for (int i = 0; i < total; i++)
-        {
-            var r = Random.insideUnitCircle;
-            var copy = Instantiate(coin, parent);
-            copy.transform.localPosition = new Vector3(r.X * 10, r.Y * 10, 0);
-            var flying = copy.GetComponent<CoinController>()!;
-            flying.target = coinTarget.transform.position;
-            var dir = Vec3.Normalized(r);
-            flying.startDir = new Vector3(dir.X, dir.Y, 0);
-            flying.BC = this;
-            if (i % 4 == 0)
-                yield return null;
-        }
-    }
+    public IEnumerator InstantiateCoins(int total, Transform parent) => payout.Coins(total, parent);
 
     /// <summary>Counts the money display up as the coins arrive, then saves the money and offers an ad or the rate popup.</summary>
-    public IEnumerator LerpGold(int total)
-    {
-        int frames = 0;
-        while (coinLerp < total)
-        {
-            ShowGold(MatchRewards.AddCoins(goldTotal, (int)MathF.Ceiling(Mathf.Lerp(0, totalReward, (float)coinLerp / total))));
-            if (++frames == PayoutFrameCap)
-                coinLerp = total;
-            yield return null;
-        }
-        int money = MatchRewards.AddCoins(goldTotal, totalReward);
-        ShowGold(money);
-        world.Settings.SetInt(SettingsKeys.Money, money);
-        world.Settings.Save();
-        collectBtn.SetActive(false);
-        continueBtn.SetActive(true);
-        if (AM is not null && AM.timeSinceLastAd > InterstitialAfterSeconds)
-            AM.ShowInterstitial();
-        else
-            GamePlatform.Of(world).ratePopup.ShowIfConditionsMet();
-        yield return null;
-    }
+    public IEnumerator LerpGold(int total) => payout.Count(total);
 
     public void LerpIngNewGold(int total) => StartCoroutine(LerpGold(total));
 
@@ -294,15 +213,4 @@ public sealed partial class BattleController
         yield return Wait.Seconds(FadeTime);
         world.SceneManager.LoadScene(Scenes.Menu);
     }
-
-    // The counter changes a few dozen times a payout; a new string only when it does.
-    private void ShowGold(int value)
-    {
-        if (value == _shownGold)
-            return;
-        _shownGold = value;
-        coinsTotal.text = Decimal(value);
-    }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -9,13 +9,13 @@ namespace Skytiles.Game.Match;
 /// <summary>
 /// Runs the match from the scene's first frame: the start screen, the first tap, the countdown to "GO!",
 /// the match flags every runner obeys, the player's timer, the panel fades, the settings panel and the sound toggle.
-/// The end of the match lives in the other part of this class.
+/// The end of the match lives in the other part of this class; the settings panel, the results screen, the payout and
+/// the level events are pieces of their own.
 /// </summary>
 public sealed partial class BattleController : Component
 {
     private const float PanelFade = 0.5f;
     private const float HintFade = 1f;
-    private static readonly string[] LevelDiffs = ["easy", "medium", "hard"];
 
     /// <summary>The countdown has reached "GO!"; reset on the first frame of every match.</summary>
     public static bool hasBegan { get => ProcessState.Current.hasBegan; set => ProcessState.Current.hasBegan = value; }
@@ -55,7 +55,16 @@ public sealed partial class BattleController : Component
     public IAdManager? AM;
     public Text GameOver = null!;
 
-    [NonSerialized] private Coroutine? _settingsFade;
+    [NonSerialized] private SettingsPanel? _settingsPanel;
+    [NonSerialized] private ResultsScreen? _results;
+    [NonSerialized] private Payout? _payout;
+
+    // The screens and the payout are pieces of their own; they read and write the fields above.
+    private SettingsPanel settingsPanel => _settingsPanel ??= new SettingsPanel(this);
+
+    private ResultsScreen results => _results ??= new ResultsScreen(this);
+
+    private Payout payout => _payout ??= new Payout(this, results);
 
     protected override void Awake()
     {
@@ -116,14 +125,7 @@ public sealed partial class BattleController : Component
         count.text = "3";
         StartCoroutine(CountDown());
         RunRoutine(DisableC(tapToStart, PanelFade));
-        var analytics = GamePlatform.Of(world).analytics;
-        analytics.ReportEvent("level_start",
-        [
-            new("level_number", Level),
-            new("level_count", Level),
-            new("level_diff", LevelDiffs[difficulty]),
-        ]);
-        analytics.Flush();
+        LevelEvents.Started(GamePlatform.Of(world).analytics, Level, difficulty);
     }
 
     private IEnumerator CountDown()
@@ -152,36 +154,18 @@ public sealed partial class BattleController : Component
     public IEnumerator DisableC(PanelGroup group, float time) => PanelFades.Out(this, group, time);
 
     /// <summary>The settings panel pauses the match while it is open; its fades run on real time, as game time stands.</summary>
-    public void OpenSettings() => FadeSettings(open: true);
+    public void OpenSettings() => settingsPanel.Show(open: true);
 
-    public void CloseSettings() => FadeSettings(open: false);
+    public void CloseSettings() => settingsPanel.Show(open: false);
 
     /// <summary>True from opening the settings panel until it is closed.</summary>
-    public bool isPaused => TimeHolds.Of(world).IsHeld(TimeHold.Paused);
+    public bool isPaused => settingsPanel.paused;
 
     /// <summary>The settings panel's rate control: the popup shows whatever its own conditions say.</summary>
     public void ShowRate()
     {
-        FadeSettings(open: false);
+        settingsPanel.Show(open: false);
         GamePlatform.Of(world).ratePopup.ShowNow();
-    }
-
-    private void FadeSettings(bool open)
-    {
-        // A close while the open is still fading (or the other way round) takes over from it.
-        StopCoroutine(_settingsFade);
-        TimeHolds.Of(world).Set(TimeHold.Paused, open);
-        _settingsFade = StartCoroutine(open ? PanelFades.In(this, Settings, PanelFade, realtime: true) : PanelFades.Out(this, Settings, PanelFade, realtime: true));
-    }
-
-    /// <summary>The match ended or the player fell: the panel goes at once and the match is no longer paused.</summary>
-    private void DropSettings()
-    {
-        StopCoroutine(_settingsFade);
-        _settingsFade = null;
-        Settings.alpha = 0;
-        Settings.gameObject.SetActive(false);
-        TimeHolds.Of(world).Release(TimeHold.Paused);
     }
 
     public void DisableSound() => SoundSetting.Apply(world, false, soundOn, soundOff);
