@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
-using Skytiles.Game.Rules;
 using Skytiles.Game.Match;
+using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Runners;
 
@@ -41,15 +41,13 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
     /// <summary>In a jump or a bump; cleared by a fresh tile entered or a tile laid.</summary>
     [NonSerialized] public bool jumped;
 
-    [NonSerialized] private readonly RunnerRules _rules = rules;
-
     // The probe's cursor between its centre step and its neighbour step.
     [NonSerialized] private float yShift;
     [NonSerialized] private int layerMask;
     [NonSerialized] private int x, z;
     [NonSerialized] private float z_;
 
-    protected RunnerRules Rules => _rules;
+    protected RunnerRules Rules { get; } = rules;
 
     /// <summary>At an empty probe cell the runner may lay (with tiles) or jump (without): the player while touching, a bot unless it drops on purpose.</summary>
     protected abstract bool MayCross { get; }
@@ -60,7 +58,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
     public abstract void SmoothLook(Vector3 lookPos, float k);
 
     /// <summary>The ground probe, started on the runner's first frame; it lasts as long as the runner.</summary>
-    public IEnumerator IsGrounded() => RentRoutine<RunnerProbe>().Set(this, _rules.Cadence);
+    public IEnumerator IsGrounded() => RentRoutine<RunnerProbe>().Set(this, Rules.Cadence);
 
     /// <summary>
     /// The start and end gate, true when the runner runs this frame. Before the match begins it waits; once the
@@ -72,7 +70,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         if (!BattleController.hasBegan && !levelStarted)
         {
             speedUp = 0;
-            if (_rules.StillWhileIdle)
+            if (Rules.StillWhileIdle)
                 rb.isKinematic = true;
             a?.SetFloat("Blend", 0);
             return false;
@@ -80,7 +78,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         if (BattleController.hasEnded)
         {
             levelStarted = false;
-            if (!_rules.KeepsSpeedWhenEnded)
+            if (!Rules.KeepsSpeedWhenEnded)
                 speedUp = 0;
             rb.isKinematic = true;
             a?.SetFloat("Blend", 0);
@@ -88,7 +86,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         }
         if (!levelStarted && !Join())
             return false;
-        if (_rules.StillWhileIdle)
+        if (Rules.StillWhileIdle)
             rb.isKinematic = false;
         levelStarted = true;
         return true;
@@ -108,8 +106,8 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         {
             var rb = RB!;
             var v = rb.velocity;
-            if (v.Y < _rules.RisingSpeed)
-                rb.velocity = _rules.Steering.Push(v, transform.forward * length * RunSpeed * speedUp, speedUp);
+            if (v.Y < Rules.RisingSpeed)
+                rb.velocity = Rules.Steering.Push(v, transform.forward * length * RunSpeed * speedUp, speedUp);
             SmoothLook(lookPos, LookRate);
         }
         a?.SetFloat("Blend", length * speedUp);
@@ -124,7 +122,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         if (entered.layer == TileLayers.Fresh)
         {
             OnFreshTile();
-            CarriedTiles.TouchAndCollect(this, entered, _rules.CollectDelay);
+            CarriedTiles.TouchAndCollect(this, entered, Rules.CollectDelay);
             jumped = false;
         }
         if (entered.layer == TileLayers.Body)
@@ -144,7 +142,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
     {
         if (!CarriedTiles.Collectable(tile))
             return;
-        if (_rules.BareStack)
+        if (Rules.BareStack)
             CarriedTiles.SetCollider(tile, false);
         CarriedTiles.Carry(tile, holder!, tiles, tileCount);
         tileCount++;
@@ -169,7 +167,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
     internal bool CentreStep()
     {
         var p = transform.position;
-        yShift = _rules.Bands.Level(p.Y);
+        yShift = Rules.Bands.Level(p.Y);
         layerMask = TileLayers.GroundMask;
         if (HexProbe.GroundUnder(Physics, p, layerMask))
         {
@@ -194,10 +192,10 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         float y = transform.position.Y;
         if (tileCount >= 1)
         {
-            if (levelStarted && MayCross && (!_rules.LayNeedsReach || GapRules.InLayReach(y, yShift)))
+            if (levelStarted && MayCross && (!Rules.LayNeedsReach || GapRules.InLayReach(y, yShift)))
                 Lay(cellX);
         }
-        else if (_rules.CanJump && MayJump && !jumped && GapRules.InJumpReach(y, yShift))
+        else if (Rules.CanJump && MayJump && !jumped && GapRules.InJumpReach(y, yShift))
         {
             GapRules.Jump(transform, RB!, a);
             speedUp = 0;
@@ -209,7 +207,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
     {
         tileCount--;
         var tile = CarriedTiles.LayTop(tiles, cellX, yShift, z_, GD);
-        if (_rules.BareStack)
+        if (Rules.BareStack)
             CarriedTiles.SetCollider(tile, true);
         isGrounded = true;
         jumped = false;

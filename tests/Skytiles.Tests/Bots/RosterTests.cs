@@ -1,9 +1,12 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
+using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
+using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Tests.Bots;
 
@@ -95,6 +98,50 @@ public class RosterTests : ProcessStateTest
             Assert.Null(b.transform.parent);
         });
         Assert.Equal(5, roster.transform.childCount);
+    }
+
+    [Theory]
+    [InlineData("arena bot")]
+    [InlineData("race bot")]
+    [InlineData("bot car")]
+    public void Every_bot_kind_learns_its_roster_and_wears_a_name_from_the_list_and_a_flag(string kind)
+    {
+        var f = new BotFixture();
+        f.world.Resources.Register("names", new TextAsset("names", "Ann\nBob"));
+        var flag = new Texture2D("flag", 2, 2);
+        FlagsAndNames.sprites = [flag];
+        FlagsAndNames.us = FlagsAndNames.uk = FlagsAndNames.ge = FlagsAndNames.ru = FlagsAndNames.fr = FlagsAndNames.ja = flag;
+        f.Generator().isRace = kind == "race bot";
+        f.Slab(0);
+        var floor = f.scene.Add(new GameObject("Map0"));
+        floor.AddComponent<Grid>();
+        var template = kind switch
+        {
+            "arena bot" => Template(),
+            "race bot" => Template(race: true),
+            _ => CarTemplates.Bots(new CarMeshes(), new CarSounds())[0],
+        };
+        var roster = Roster(f, 3, [template]);
+
+        roster.SpawnBots();
+        f.Frames(40);
+
+        var tags = new List<(BotsSpawner? roster, Text? name, Image? flag)>();
+        foreach (var bot in f.scene.FindObjectsOfType<IBot>())
+            tags.Add(bot switch
+            {
+                BotRunner b => (b.spawner, b.Name, b.Flag),
+                CarAI c => (c.spawner, c.Name, c.Flag),
+                _ => throw new InvalidOperationException(bot.GetType().Name),
+            });
+        Assert.Equal(3, tags.Count);
+        Assert.All(tags, t =>
+        {
+            Assert.Same(roster, t.roster);
+            Assert.Contains(t.name!.text, new[] { "Ann", "Bob" });
+            Assert.Same(flag, t.flag!.texture);
+        });
+        Assert.Equal(0, f.world.exceptionCount);
     }
 
     /// <summary>A roster in the given variant with a (still) player runner standing on its first spawn point.</summary>
