@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Match;
 

@@ -1,6 +1,6 @@
 using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
-using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Match;
 

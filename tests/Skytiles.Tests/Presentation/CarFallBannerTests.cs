@@ -4,9 +4,9 @@ using Skytiles.Game;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
-using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Tests.Presentation;
 

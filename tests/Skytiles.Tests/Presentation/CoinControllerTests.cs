@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Match;
-using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Presentation;
 

@@ -5,6 +5,7 @@ using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Tests.Presentation;
 

@@ -4,7 +4,7 @@ using Skytiles.Game;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
-using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Tests.Presentation;
 

@@ -6,7 +6,7 @@ using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
-using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Tests.Presentation;
 

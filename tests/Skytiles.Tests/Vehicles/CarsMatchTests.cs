@@ -6,9 +6,9 @@ using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
-using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
+using Skytiles.Game.Watch;
 using Skytiles.Tests.Match;
 
 namespace Skytiles.Tests.Vehicles;

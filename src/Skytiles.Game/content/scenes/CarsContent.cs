@@ -3,7 +3,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
-using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Scenes;
 

@@ -7,6 +7,7 @@ using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Scenes;
 

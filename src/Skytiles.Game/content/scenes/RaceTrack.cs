@@ -3,7 +3,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content.Templates;
-using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Scenes;
 

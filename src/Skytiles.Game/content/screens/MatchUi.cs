@@ -4,6 +4,7 @@ using Skytiles.Engine;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Screens;
 

@@ -4,6 +4,7 @@ using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Screens;
 

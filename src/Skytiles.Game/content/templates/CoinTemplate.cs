@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Presentation;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Game.Content.Templates;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
-using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
+using Skytiles.Game.Watch;
 
 namespace Skytiles.Autoplay;
 

@@ -1,7 +1,7 @@
 using Skytiles.Engine;
 using Skytiles.Game.Player;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Watch;
 
 /// <summary>The HUD's count of the tiles the player's runner carries, the revived runner's after a revive.</summary>
 public sealed class CarriedCount : Component

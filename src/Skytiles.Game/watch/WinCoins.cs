@@ -2,7 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Match;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Watch;
 
 /// <summary>
 /// A fountain of coins bursting from the headline when the results show first place; once per results, again after

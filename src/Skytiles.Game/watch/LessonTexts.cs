@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Watch;
 
 /// <summary>The words of the lesson, a headline and a line under it for each step, as the scene gives them.</summary>
 public sealed class LessonTexts

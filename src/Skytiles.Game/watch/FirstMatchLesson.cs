@@ -6,7 +6,7 @@ using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Rules;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Watch;
 
 /// <summary>The steps of the lesson, in the order a new player meets them.</summary>
 public enum LessonStep { Waiting, Hold, Steer, Stack, Bridge, Done }

@@ -1,8 +1,9 @@
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 using Skytiles.Game.Player;
 using Skytiles.Game.Rules;
 
-namespace Skytiles.Game.Arena;
+namespace Skytiles.Game.Watch;
 
 /// <summary>Notes, for the exit report, the lowest floor the player's runner has reached in this match and whether it fell below the floors.</summary>
 public sealed class PlayerFloorWatch : Component

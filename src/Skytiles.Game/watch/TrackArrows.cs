@@ -4,7 +4,7 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Watch;
 
 /// <summary>
 /// Chevrons on the race track's centre line ahead of the player's runner, each pointing the way the track runs

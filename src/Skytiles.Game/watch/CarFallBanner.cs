@@ -4,7 +4,7 @@ using Skytiles.Game.Match;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Watch;
 
 /// <summary>
 /// Once the player's car has dropped past the bottom floor, nothing can catch it, yet it falls for seconds more before

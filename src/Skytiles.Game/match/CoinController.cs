@@ -1,8 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Match;
 
-namespace Skytiles.Game.Presentation;
+namespace Skytiles.Game.Match;
 
 /// <summary>A coin of the results screen: bursts out of its reward label, then curves into the coin counter.</summary>
 public sealed class CoinController : Component

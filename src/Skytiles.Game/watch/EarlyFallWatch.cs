@@ -1,9 +1,10 @@
 using Skytiles.Engine;
+using Skytiles.Game.Match;
 using Skytiles.Game.Player;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 
-namespace Skytiles.Game.Match;
+namespace Skytiles.Game.Watch;
 
 /// <summary>
 /// Notes, for the exit report, a match whose player fell within <see cref="Window"/> seconds of "GO!": the start that
