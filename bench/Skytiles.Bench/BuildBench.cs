@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Platform;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Bench;
 

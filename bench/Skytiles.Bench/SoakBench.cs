@@ -1,4 +1,4 @@
-using Skytiles.Game.Platform;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Bench;
 

@@ -3,7 +3,6 @@ using Skytiles.Engine;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
-using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 
 namespace Skytiles.Tests;

@@ -1,5 +1,4 @@
 using Skytiles.Engine;
-using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 
 namespace Skytiles.Game.Ads;
@@ -118,7 +117,7 @@ public sealed partial class AdManager
         // A reward is for the match that asked for it; once its scene is gone there is no one left to revive.
         var session = AdSession.Of(world);
         if (session.rewardFor == gameObject.Scene)
-            FindObjectOfType<BattleController>()?.Ressurect();
+            FindObjectOfType<IRewardedRevive>()?.Ressurect();
         session.rewardFor = null;
         timeSinceLastAd = 0;
         RewardWatchedReport();

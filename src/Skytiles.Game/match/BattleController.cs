@@ -1,5 +1,6 @@
 using System.Collections;
 using Skytiles.Engine;
+using Skytiles.Game.Ads;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
@@ -12,7 +13,7 @@ namespace Skytiles.Game.Match;
 /// The end of the match lives in the other part of this class; the settings panel, the results screen, the payout and
 /// the level events are pieces of their own.
 /// </summary>
-public sealed partial class BattleController : Component
+public sealed partial class BattleController : Component, IRewardedRevive
 {
     private const float PanelFade = 0.5f;
     private const float HintFade = 1f;

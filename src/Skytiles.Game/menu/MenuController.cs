@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
 

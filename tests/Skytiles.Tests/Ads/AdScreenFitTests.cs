@@ -1,6 +1,7 @@
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
 using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Tests.UI;
 

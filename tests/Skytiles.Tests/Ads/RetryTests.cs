@@ -1,4 +1,5 @@
 using Skytiles.Game.Ads;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Ads;

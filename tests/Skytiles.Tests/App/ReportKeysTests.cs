@@ -2,7 +2,6 @@ using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Match;
-using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.App;
 

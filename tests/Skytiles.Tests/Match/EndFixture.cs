@@ -1,8 +1,10 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Ads;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
+using Skytiles.Tests.Ads;
 
 namespace Skytiles.Tests.Match;
 

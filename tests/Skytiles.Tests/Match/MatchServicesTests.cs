@@ -7,6 +7,7 @@ using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Vehicles;
+using Skytiles.Tests.Ads;
 
 namespace Skytiles.Tests.Match;
 

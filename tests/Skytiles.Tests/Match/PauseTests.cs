@@ -2,7 +2,6 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
-using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 
 namespace Skytiles.Tests.Match;

@@ -5,7 +5,6 @@ using Skytiles.Game;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
-using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Vehicles;
 

@@ -1,6 +1,7 @@
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Tests.Menu;

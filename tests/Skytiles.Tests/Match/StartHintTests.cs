@@ -2,7 +2,7 @@ using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
-using Skytiles.Game.Platform;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Match;
 

@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game.Match;
 using Skytiles.Game.Menu;
 using Skytiles.Game.Platform;
 

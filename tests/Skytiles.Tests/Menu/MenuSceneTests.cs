@@ -3,6 +3,7 @@ using Skytiles.Game;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
+using Skytiles.Game.Match;
 using Skytiles.Game.Menu;
 using Skytiles.Game.Platform;
 

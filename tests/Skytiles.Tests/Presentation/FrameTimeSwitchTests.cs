@@ -1,5 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
 

@@ -3,7 +3,6 @@ using Skytiles.Game;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Menu;
-using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.UI;
 

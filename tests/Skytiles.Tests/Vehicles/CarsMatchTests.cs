@@ -5,7 +5,6 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
-using Skytiles.Game.Platform;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 using Skytiles.Game.Watch;

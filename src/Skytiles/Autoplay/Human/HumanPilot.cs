@@ -1,6 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game;
-using Skytiles.Game.Platform;
+using Skytiles.Game.Match;
 
 namespace Skytiles.Autoplay;
 

@@ -1,5 +1,6 @@
+using Skytiles.Game.Platform;
 
-namespace Skytiles.Game.Platform;
+namespace Skytiles.Tests.Ads;
 
 /// <summary>A rate popup that never shows; counts the requests for tests.</summary>
 public sealed class NoRatePopup : IRatePopup

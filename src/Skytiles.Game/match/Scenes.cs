@@ -1,5 +1,5 @@
 
-namespace Skytiles.Game.Platform;
+namespace Skytiles.Game.Match;
 
 /// <summary>The build indices of the game's two scenes, by which they are registered and loaded.</summary>
 public static class Scenes

@@ -1,10 +1,8 @@
-using Skytiles.Game.Match;
-
-namespace Skytiles.Game.Platform;
+namespace Skytiles.Game.Ads;
 
 /// <summary>
 /// What the match controller asks of the scene's ad manager. The ad manager calls
-/// <see cref="BattleController.Ressurect"/> when a rewarded ad has granted its reward.
+/// <see cref="IRewardedRevive.Ressurect"/> when a rewarded ad has granted its reward.
 /// </summary>
 public interface IAdManager
 {
