@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Platform;
-using Skytiles.Game.Presentation;
 
 namespace Skytiles.Game.Match;
 

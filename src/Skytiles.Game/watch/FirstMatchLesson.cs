@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
+using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Watch;

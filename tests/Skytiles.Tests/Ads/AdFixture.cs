@@ -3,6 +3,7 @@ using Skytiles.Game.Ads;
 using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Ads;
 

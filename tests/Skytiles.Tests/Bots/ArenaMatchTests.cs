@@ -3,7 +3,7 @@ using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Rules;
 using Skytiles.Tests.Match;

@@ -1,7 +1,7 @@
 using Skytiles.Autoplay;
 using Skytiles.Game;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 
 namespace Skytiles.Tests.Match;

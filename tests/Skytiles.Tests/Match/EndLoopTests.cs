@@ -2,7 +2,7 @@ using Skytiles.Autoplay;
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Arena;
-using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 

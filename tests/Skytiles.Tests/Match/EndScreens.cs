@@ -3,6 +3,7 @@ using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Match;
 

@@ -1,11 +1,11 @@
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Content.Scenes;
-using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Menu;
 using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Tests.Menu;
 

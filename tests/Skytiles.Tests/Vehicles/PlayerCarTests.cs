@@ -7,6 +7,7 @@ using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 using Skytiles.Tests.Match;

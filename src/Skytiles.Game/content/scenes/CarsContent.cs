@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Content.Generated;
-using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
+using Skytiles.Game.Presentation;
 using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Scenes;
@@ -53,7 +53,4 @@ public sealed class CarsContent
     }
 
     public const string FallHeadline = "OUT!";
-
-    /// <summary>The start screen's hint in this variant: how a car is driven instead of how a runner bridges holes.</summary>
-    public const string Hint = "DRAG OR ARROWS TO DRIVE\nTILES YOU TOUCH FALL";
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Game.Content.Scenes;
 

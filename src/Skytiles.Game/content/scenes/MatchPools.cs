@@ -1,6 +1,7 @@
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;

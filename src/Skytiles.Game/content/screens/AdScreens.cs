@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Game.Content.Screens;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Match;
+using Skytiles.Game.Presentation;
 using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Screens;

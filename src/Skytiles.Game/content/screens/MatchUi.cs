@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Watch;
@@ -46,7 +47,7 @@ public static class MatchUi
     public static string HintText(MatchMode mode) => mode switch
     {
         MatchMode.Race => "HOLD TO RUN, DRAG TO TURN\nHOLD OVER GAPS TO BRIDGE",
-        MatchMode.Cars => CarsContent.Hint,
+        MatchMode.Cars => "DRAG OR ARROWS TO DRIVE\nTILES YOU TOUCH FALL",
         _ => "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE",
     };
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Platform;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Game.Content.Screens;
 

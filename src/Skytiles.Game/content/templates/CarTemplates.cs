@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Content.Generated;
-using Skytiles.Game.Content.Screens;
+using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 using Skytiles.Game.Vehicles;
 using static Skytiles.Game.Content.Templates.TemplateParts;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
-using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Content.Templates;

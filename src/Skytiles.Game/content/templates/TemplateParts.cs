@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content.Screens;
+using Skytiles.Game.Presentation;
 
 namespace Skytiles.Game.Content.Templates;
 

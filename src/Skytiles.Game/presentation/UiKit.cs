@@ -1,8 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Presentation;
 
-namespace Skytiles.Game.Content.Screens;
+namespace Skytiles.Game.Presentation;
 
 /// <summary>
 /// Builds the game's screen widgets, in reference units of the 1080×1920 portrait layout. An element sits at an anchor

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content.Templates;
 
-namespace Skytiles.Game.Content.Scenes;
+namespace Skytiles.Game.Content.Templates;
 
 /// <summary>The bot roster of the floor template: switched off until the arena takes it from the top floor, with its spawn points.</summary>
 public static class FloorRoster
