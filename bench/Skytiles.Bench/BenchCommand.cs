@@ -10,6 +10,7 @@ internal static class BenchCommand
         ["played"] = PlayedDrawBench.Run,
         ["sounds"] = SoundBench.Run,
         ["frame"] = FrameBench.Run,
+        ["first"] = FirstMatchBench.Run,
         ["build"] = BuildBench.Run,
         ["soak"] = SoakBench.Run,
         ["demo"] = DemoWindow.Run,

@@ -25,6 +25,8 @@ internal static class FrameBench
     public static BenchResult Run()
     {
         var result = new BenchResult("frame");
+        // In processes of their own, before this one's matches compete with them.
+        FirstMatchBench.AddTo(result);
         foreach (var (name, mode) in PlayedGame.Variants)
             Play(new PlayedGame(mode, Seed), result, name);
         foreach (var (name, runners, tiles) in Curve)

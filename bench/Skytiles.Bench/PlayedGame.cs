@@ -76,6 +76,25 @@ internal sealed class PlayedGame
             _host.Frame();
     }
 
+    /// <summary>Plays from where the game stands (a new game: the menu) through the first match, timing each of its frames.</summary>
+    public List<double> TimeFirstMatch()
+    {
+        var frames = new List<double>(8192);
+        var clock = new Stopwatch();
+        for (int i = 0; i < MaxFrames; i++)
+        {
+            bool running = Running;
+            if (!running && frames.Count > 0)
+                break;
+            clock.Restart();
+            _host.Frame();
+            clock.Stop();
+            if (running)
+                frames.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return frames;
+    }
+
     /// <summary>Plays on until <paramref name="samples"/> frames of running matches have been measured.</summary>
     public FrameFigures Measure(int samples)
     {
