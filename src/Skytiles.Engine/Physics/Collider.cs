@@ -23,6 +23,8 @@ public abstract class Collider : Component
     [NonSerialized] internal bool refreshQueued;
     [NonSerialized] internal readonly List<Collider> inside = new();
     [NonSerialized] internal Vector3 scale = Vector3.One;
+    // The changes between this collider's transform and its body's when it was last placed in the body (-1: not yet).
+    [NonSerialized] internal int placedBetween = -1;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool isTrigger

@@ -163,6 +163,7 @@ public sealed partial class PhysicsWorld
         c.shape = shape;
         _shapesMoved = true;
         c.host = rb;
+        c.placedBetween = -1;
         t.physicsWatched = true;
         PlaceShape(c);
         if (rb is null)

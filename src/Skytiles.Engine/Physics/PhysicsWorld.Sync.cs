@@ -90,8 +90,9 @@ public sealed partial class PhysicsWorld
         var components = t.gameObject.components;
         for (int i = 0; i < components.Count; i++)
         {
+            bool inPlace = components[i] is Collider { shape: not null, host: { } holder } held && holder.transform != t && InPlace(held, t, holder.transform);
             // Reparenting also shows up here: a collider moved under another rigid body (or out from under one) changes hands.
-            if (components[i] is Collider { shape: not null } moved && moved.FindRigidbody() != moved.host)
+            if (!inPlace && components[i] is Collider { shape: not null } moved && moved.FindRigidbody() != moved.host)
             {
                 Refresh(moved);
                 continue;
@@ -112,7 +113,7 @@ public sealed partial class PhysicsWorld
                     Rescale(c);
                     break;
                 case Collider { shape: not null, host: { } host } c:
-                    if (!Rescale(c) && host.transform != t && PlaceShape(c))
+                    if (!Rescale(c) && !inPlace && host.transform != t && PlaceShape(c))
                     {
                         host.massDirty = true;
                         _shapesMoved = true;
@@ -120,6 +121,27 @@ public sealed partial class PhysicsWorld
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a collider on a child of its body still sits where it was placed in the body: nothing from it up to
+    /// the body changed since the last sync, only the body or what is above it moved. Versions add up the changes
+    /// above each transform, so their difference counts those in between, and a reparenting in between raises it.
+    /// </summary>
+    private static bool InPlace(Collider c, Transform t, Transform body)
+    {
+        int between = t.version - body.version;
+        bool same = between == c.placedBetween && IsBelow(t, body);
+        c.placedBetween = between;
+        return same;
+    }
+
+    private static bool IsBelow(Transform t, Transform above)
+    {
+        for (var p = t.parentNode; p is not null; p = p.parentNode)
+            if (p == above)
+                return true;
+        return false;
     }
 
     /// <summary>Brings a body left behind by its transform (see <see cref="Rigidbody.poseStale"/>) to it.</summary>

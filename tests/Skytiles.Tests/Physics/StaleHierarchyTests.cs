@@ -33,4 +33,44 @@ public class StaleHierarchyTests
             Assert.False(f.physics.Raycast(new Vector3((x - 1) * 5, 5, 2), -Vector3.UnitY, 10));
         }
     }
+
+    // A collider on a grandchild of a body: the body moves every step (the collider keeps its place in it),
+    // and between moves what lies between them turns, the collider is reparented within the body, and out of it.
+    [Fact]
+    public void A_collider_below_a_moving_body_follows_every_change_between_it_and_the_body()
+    {
+        var f = new Fixture();
+        f.physics.gravity = Vector3.Zero;
+        var body = f.scene.Add(new GameObject("body"));
+        var rb = body.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var arm = new GameObject("arm");
+        arm.transform.SetParent(body.transform, false);
+        var hand = new GameObject("hand");
+        hand.transform.SetParent(arm.transform, false);
+        hand.transform.localPosition = new Vector3(0, 0, 2);
+        var box = hand.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.5f, 0.5f, 0.5f);
+        f.Steps(1);
+        void MoveAndCheck(float x)
+        {
+            body.transform.position = new Vector3(x, 0, 0);
+            f.Steps(1);
+            Assert.True(Vector3.Distance(hand.transform.position, box.bounds.center) < 1e-3f, $"collider at {box.bounds.center}, hand at {hand.transform.position}");
+        }
+        for (int i = 1; i <= 3; i++)
+            MoveAndCheck(i);
+        arm.transform.localRotation = Quat.Euler(0, 90, 0);
+        MoveAndCheck(4);
+        MoveAndCheck(5);
+        hand.transform.SetParent(body.transform, false);
+        MoveAndCheck(6);
+        hand.transform.SetParent(null, true);
+        f.Steps(1);
+        Assert.Null(box.attachedRigidbody);
+        var left = box.bounds.center;
+        MoveAndCheck(7);
+        Assert.Equal(left, box.bounds.center);
+        Assert.Equal(0, f.world.exceptionCount);
+    }
 }
