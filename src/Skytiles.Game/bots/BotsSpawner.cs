@@ -4,7 +4,6 @@ using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
 using Skytiles.Game.Player;
-using Skytiles.Game.Vehicles;
 
 namespace Skytiles.Game.Bots;
 
@@ -74,7 +73,8 @@ public sealed class BotsSpawner : Component
                 offset = HorizontalOffset();
 
         var template = carAI.Length == 0 ? null : carAI[Random.Range(0, carAI.Length)];
-        if (template == null || !CarriesBot(template, race))
+        // Which kind of bot is the variant's business: its roster holds its own templates.
+        if (template == null || template.GetComponent<IBot>() is null)
         {
             // No usable template: the spawn point stays empty and is not counted as a runner.
             bots--;
@@ -88,11 +88,6 @@ public sealed class BotsSpawner : Component
 
         copy.GetComponent<IBot>()!.Enlist(this, names.Length > 0 ? names[Random.Range(0, names.Length)] : null);
     }
-
-    // The race's bots run the track; on the floors they run, or drive where the scene holds cars.
-    private static bool CarriesBot(GameObject template, bool race) =>
-        race ? template.GetComponent<AIRaceController>() is not null
-            : template.GetComponent<AIController>() is not null || template.GetComponent<CarAI>() is not null;
 
     private Vector3 HorizontalOffset()
     {

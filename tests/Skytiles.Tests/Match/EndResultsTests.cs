@@ -1,6 +1,6 @@
 using Skytiles.Game;
 using Skytiles.Game.Bots;
-using Skytiles.Game.Content.Screens;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 
@@ -58,7 +58,7 @@ public class EndResultsTests : ProcessStateTest
 
         Assert.Equal("#3", f.bc.pRank.text);
         Assert.Equal("700", f.bc.pRankR.text);
-        Assert.Equal(ResultsPanel.Headline(MatchMode.Race), f.bc.GameOver.text);
+        Assert.Equal(MatchVariant.Of(MatchMode.Race).endHeadline, f.bc.GameOver.text);
         Assert.Empty(f.analytics.events);
         Assert.Equal(3, f.store.saved[SettingsKeys.Level]);
     }

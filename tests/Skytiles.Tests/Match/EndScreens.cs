@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
@@ -18,7 +19,7 @@ internal static class EndScreens
         bc.sounds = UiKit.Panel(canvas, "Sounds");
         bc.soundOn = UiKit.Element(bc.sounds.transform, "SoundOn", Vector2.Zero, Vector2.One);
         bc.soundOff = UiKit.Element(bc.sounds.transform, "SoundOff", Vector2.Zero, Vector2.One);
-        ResultsPanel.Build(canvas, bc, mode);
+        ResultsPanel.Build(canvas, bc, MatchVariant.Of(mode).endHeadline);
         RevivePanel.Build(canvas, bc);
         bc.Settings = UiKit.Panel(canvas, "Settings", shown: false);
         bc.fadeIn = UiKit.Panel(canvas, "FadeIn");

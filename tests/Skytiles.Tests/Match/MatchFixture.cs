@@ -1,5 +1,6 @@
 using Skytiles.Engine;
 using Skytiles.Game.Bots;
+using Skytiles.Game.Content.Scenes;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
@@ -43,7 +44,7 @@ internal sealed class MatchFixture
         if (roster is not null)
             bc.BS = roster;
         var canvas = MatchUi.Canvas();
-        MatchUi.Build(canvas, bc);
+        MatchUi.Build(canvas, bc, new ArenaVariant().hud);
         MatchUi.Cover(canvas, bc);
         scene.Add(bc.gameObject);
         scene.Add(canvas);

@@ -110,7 +110,7 @@ public class LessonTests : ProcessStateTest
         _host.PointerDown(_press);
         _host.Frame();
         Assert.False(lesson.warning);
-        Assert.Equal(LessonPanel.Texts(MatchMode.Arena).Steer.title, lesson.title.text);
+        Assert.Equal(LessonPanel.Texts(race: false).Steer.title, lesson.title.text);
 
         // The revive offer or the results take the screen: the lesson steps aside.
         BattleController.hasEnded = true;

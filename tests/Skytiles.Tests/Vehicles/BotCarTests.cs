@@ -63,7 +63,7 @@ public class BotCarTests : ProcessStateTest
     public void A_bot_asleep_on_the_bottom_floor_still_dies_below_the_arena_and_reports_once_however_many_steps_the_frame_runs()
     {
         var (f, bot) = Hovering();
-        var player = new CarsContent().PlayerCar();
+        var player = new CarsVariant().PlayerCar();
         f.scene.Add(player);
         var roster = new GameObject("BotRoster").AddComponent<BotsSpawner>();
         f.scene.Add(roster.gameObject);

@@ -30,7 +30,7 @@ public class PlayerCarTests : ProcessStateTest
         {
             var bc = MatchFixture.Build(scene);
             var results = UiKit.ScreenCanvas("Results", 1);
-            ResultsPanel.Build(results.transform, bc);
+            ResultsPanel.Build(results.transform, bc, new CarsVariant().endHeadline);
             scene.Add(results.gameObject);
             gd = new GameObject("GridGenerator").AddComponent<GridGenerator>();
             gd.enabled = false;
@@ -44,7 +44,7 @@ public class PlayerCarTests : ProcessStateTest
                 floor.AddComponent<Grid>();
                 scene.Add(floor);
             }
-            var content = new CarsContent();
+            var content = new CarsVariant();
             car = content.PlayerCar().GetComponent<CarControllerMine>();
             scene.Add(car!.gameObject);
         });
@@ -158,7 +158,7 @@ public class PlayerCarTests : ProcessStateTest
         var world = f.world;
         MatchFixture.Build(f.scene);
         f.Floor(30, top: 0.1f, layer: TileLayers.Default, tile: 1f);
-        var car = new CarsContent().PlayerCar().GetComponent<CarControllerMine>()!;
+        var car = new CarsVariant().PlayerCar().GetComponent<CarControllerMine>()!;
         f.scene.Add(car.gameObject);
         for (int i = 0; i < 60; i++)
             world.Frame(0.02f);

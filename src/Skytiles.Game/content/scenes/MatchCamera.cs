@@ -33,13 +33,6 @@ public static class MatchCamera
     // A portrait window still shows this much across: at 60 degrees upright it would show some 36.
     private const float MinAcross = 50f;
 
-    public static Setup For(MatchMode mode) => mode switch
-    {
-        MatchMode.Cars => Cars,
-        MatchMode.Race => Race,
-        _ => Arena,
-    };
-
     public static GameObject Build(in Setup setup)
     {
         var go = new GameObject("Main Camera");

@@ -5,57 +5,42 @@ using Skytiles.Game.Bots;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
-using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Content.Scenes;
 
 /// <summary>
-/// Match scene 1: sky and sun, the follow camera, the generator with the floors (arena) or the track and its
-/// roster (race), the player spawner (or the player's car) and the match controller with its screens. The session's
-/// variant picks the content.
+/// Match scene 1: sky and sun, the follow camera, the generator with the field and its roster, the player's way in
+/// and the match controller with its screens. The session's variant gives what differs.
 /// </summary>
 public static class MatchScene
 {
     public static void Build(Scene scene)
     {
-        var mode = scene.World.GetOrAddService<GameOptions>().mode;
-        var cars = mode == MatchMode.Cars ? new CarsContent() : null;
+        var variant = MatchVariant.Of(scene.World.GetOrAddService<GameOptions>().mode);
         ArenaLayers.Apply(scene.Physics);
         MatchPools.Declare(scene);
-        scene.Add(MatchCamera.Build(MatchCamera.For(mode)));
+        scene.Add(MatchCamera.Build(variant.camera));
         scene.Add(Sun());
         scene.Add(SkyClouds.Build());
         scene.Add(FallDust.Build());
 
         var generator = new GameObject("GridGenerator").AddComponent<GridGenerator>();
         generator.mats = FloorMaterials.Candidates();
-        GameObject? raceRoster = null;
-        if (mode == MatchMode.Race)
-        {
-            RaceTrack.Configure(generator);
-            raceRoster = RaceTrack.Roster();
-        }
-        else
-            generator.Map = cars is null ? FloorTemplate.Build(new Material("Floor", Color.white)) : cars.Floor();
+        var field = variant.Field(generator);
         generator.Validate();
         scene.Add(generator.gameObject);
-        if (raceRoster is not null)
-        {
-            scene.Add(raceRoster);
-            scene.Add(RaceTrack.Arrows(generator));
-        }
-
-        // The vehicle variant runs where the scene holds the player's car: it places itself once the floors are built.
-        scene.Add(cars is null ? PlayerSpawnPoint().gameObject : cars.PlayerCar());
+        foreach (var part in field)
+            scene.Add(part);
+        scene.Add(variant.Player());
 
         var controller = new GameObject("BattleController").AddComponent<BattleController>();
         controller.gameObject.AddComponent<DesktopControls>().BC = controller;
         var canvas = MatchUi.Canvas();
-        var rateButton = MatchUi.Build(canvas, controller, mode);
-        cars?.FitHud(canvas);
-        ResultsPanel.Build(canvas.transform, controller, mode);
+        var rateButton = MatchUi.Build(canvas, controller, variant.hud);
+        variant.Screens(canvas.transform);
+        ResultsPanel.Build(canvas.transform, controller, variant.endHeadline);
         RevivePanel.Build(canvas.transform, controller);
         MatchAds.Build(scene, canvas, rateButton);
         MatchUi.Cover(canvas, controller);
@@ -85,12 +70,5 @@ public static class MatchScene
         light.shadowCasterBottom = -25;
         go.transform.eulerAngles = new Vector3(55, -35, 0);
         return go;
-    }
-
-    private static PlayerSpawner PlayerSpawnPoint()
-    {
-        var go = PlayerSpawnerContent.Build(TileTemplate.Build(TileTemplate.Prism(), TileTemplate.Top(), new Material("Tile", Color.white)));
-        go.transform.position = new Vector3(0, 0.3f, 0);
-        return go.GetComponent<PlayerSpawner>()!;
     }
 }

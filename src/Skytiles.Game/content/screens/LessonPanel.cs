@@ -21,27 +21,25 @@ public static class LessonPanel
     private const float CardHeight = 250;
 
     /// <summary>Arena wording; a race turns rather than steers and crosses gaps in a track.</summary>
-    public static LessonTexts Texts(MatchMode mode) => new()
+    public static LessonTexts Texts(bool race) => new()
     {
-        Hold = ("HOLD THE SCREEN", mode == MatchMode.Race ? "YOUR RUNNER RUNS WHILE YOU HOLD" : "PRESS AND KEEP YOUR FINGER DOWN"),
-        Steer = mode == MatchMode.Race ? ("DRAG LEFT OR RIGHT", "KEEP HOLDING AND DRAG TO TURN") : ("DRAG TO STEER", "KEEP HOLDING AND MOVE YOUR FINGER"),
+        Hold = ("HOLD THE SCREEN", race ? "YOUR RUNNER RUNS WHILE YOU HOLD" : "PRESS AND KEEP YOUR FINGER DOWN"),
+        Steer = race ? ("DRAG LEFT OR RIGHT", "KEEP HOLDING AND DRAG TO TURN") : ("DRAG TO STEER", "KEEP HOLDING AND MOVE YOUR FINGER"),
         Stack = ("TILES STACK ON YOUR BACK", "KEEP MOVING: A TILE YOU STAND ON LIFTS AWAY"),
-        Bridge = (mode == MatchMode.Race ? "HOLD OVER A GAP" : "HOLD OVER A HOLE", "YOUR TILES LAY A BRIDGE WHILE YOU HOLD"),
+        Bridge = (race ? "HOLD OVER A GAP" : "HOLD OVER A HOLE", "YOUR TILES LAY A BRIDGE WHILE YOU HOLD"),
         Done = ("NICE BRIDGE!", "THAT IS ALL: STAY ON THE FLOORS LONGEST"),
         Lifted = ("KEEP HOLDING!", "LET GO AND NOTHING HOLDS YOU UP"),
     };
 
-    /// <summary>Builds the lesson under the match canvas, between the match panel and the settings; nothing for cars.</summary>
-    public static void Build(Transform canvas, BattleController bc, MatchMode mode)
+    /// <summary>Builds the lesson under the match canvas, between the match panel and the settings.</summary>
+    public static void Build(Transform canvas, BattleController bc, LessonTexts texts, bool race)
     {
-        if (mode == MatchMode.Cars)
-            return;
         var root = UiKit.Element(canvas, "Lesson", Vector2.Zero, Vector2.Zero);
         root.GetComponent<RectTransform>()!.Stretch();
         var lesson = root.AddComponent<FirstMatchLesson>();
-        lesson.race = mode == MatchMode.Race;
-        lesson.texts = Texts(mode);
-        lesson.tilesBox = bc.startScreen.transform.Find("Carried");
+        lesson.race = race;
+        lesson.texts = texts;
+        lesson.tilesBox = bc.startScreen.transform.Find(MatchUi.CarriedName);
         lesson.countdown = bc.count.GetComponent<PanelGroup>();
 
         lesson.card = UiKit.Panel(root.transform, "LessonCard", shown: false);

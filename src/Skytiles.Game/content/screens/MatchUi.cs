@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Content.Scenes;
-using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Watch;
@@ -29,35 +27,22 @@ public static class MatchUi
     public static GameObject Canvas() => UiKit.ScreenCanvas("MatchCanvas", sortingOrder: 0).gameObject;
 
     /// <summary>Builds the screens under <paramref name="canvas"/> and gives back the settings panel's rate control.</summary>
-    public static GameObject Build(GameObject canvas, BattleController bc, MatchMode mode = MatchMode.Arena)
+    public static GameObject Build(GameObject canvas, BattleController bc, MatchHud hud)
     {
         var root = canvas.transform;
-        Hint(root, bc, mode);
+        Hint(root, bc, hud.hint);
         TapToStart(root, bc);
-        MatchPanel(root, bc, mode);
-        LessonPanel.Build(root, bc, mode);
+        MatchPanel(root, bc, hud);
+        if (hud.lesson is { } lesson)
+            LessonPanel.Build(root, bc, lesson, hud.raceLesson);
         SettingsCorner(root, bc);
         return SettingsPanel(root, bc);
     }
 
-    /// <summary>
-    /// How the variant is played, in two lines: the arena runner heads where the finger drags; the race runner runs
-    /// on while the screen is held and a sideways drag turns it; a car drives by the drag as by a stick.
-    /// </summary>
-    public static string HintText(MatchMode mode) => mode switch
-    {
-        MatchMode.Race => "HOLD TO RUN, DRAG TO TURN\nHOLD OVER GAPS TO BRIDGE",
-        MatchMode.Cars => "DRAG OR ARROWS TO DRIVE\nTILES YOU TOUCH FALL",
-        _ => "DRAG TO STEER\nHOLD OVER HOLES TO BRIDGE",
-    };
-
-    // What the counter shows until the roster has placed its last bot and counts for itself.
-    private static int Runners(MatchMode mode) => (mode == MatchMode.Race ? RaceTrack.SpawnPoints : FloorRoster.SpawnPoints) + 1;
-
-    private static void Hint(Transform canvas, BattleController bc, MatchMode mode)
+    private static void Hint(Transform canvas, BattleController bc, string hint)
     {
         bc.controls = UiKit.Panel(canvas, "Controls");
-        UiKit.Label(bc.controls.transform, HintName, HintText(mode), new Vector2(0, 206), new Vector2(1040, 200), 58,
+        UiKit.Label(bc.controls.transform, HintName, hint, new Vector2(0, 206), new Vector2(1040, 200), 58,
             anchor: UiKit.Bottom);
     }
 
@@ -72,27 +57,38 @@ public static class MatchUi
         UiKit.Label(area, "Tap", "TAP TO START", new Vector2(0, -352), new Vector2(1040, 160), 100);
     }
 
-    private static void MatchPanel(Transform canvas, BattleController bc, MatchMode mode)
+    private static void MatchPanel(Transform canvas, BattleController bc, MatchHud hud)
     {
         bc.startScreen = UiKit.Panel(canvas, "MatchPanel", shown: false);
         var panel = bc.startScreen.transform;
         var board = UiKit.Box(panel, "RunnersLeft", new Vector2(0, -60), new Vector2(460, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.Top);
         board.raycastTarget = false;
-        bc.botsLeft = UiKit.Label(board.transform, "Count", Runners(mode).ToString(CultureInfo.InvariantCulture),
+        // What the counter shows until the roster has placed its last bot and counts for itself.
+        bc.botsLeft = UiKit.Label(board.transform, "Count", hud.runners.ToString(CultureInfo.InvariantCulture),
             new Vector2(0, -10), new Vector2(440, 140), 120, anchor: UiKit.Top);
         UiKit.Label(board.transform, "Caption", "RUNNERS LEFT", new Vector2(0, 14), new Vector2(440, 70), 48, anchor: UiKit.Bottom);
 
-        var carried = UiKit.Box(panel, "Carried", new Vector2(36, -60), new Vector2(250, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.TopLeft);
-        carried.raycastTarget = false;
-        var count = UiKit.Label(carried.transform, "Count", "0", new Vector2(0, -10), new Vector2(240, 140), 110, UiKit.Gold, anchor: UiKit.Top);
-        carried.gameObject.AddComponent<CarriedCount>().label = count;
-        UiKit.Label(carried.transform, "Caption", "TILES", new Vector2(0, 14), new Vector2(240, 70), 48, anchor: UiKit.Bottom);
+        if (hud.tilesCount)
+            TilesCount(panel);
 
         // The countdown's own group fades it out after "GO!". It sits between the HUD and the runner under the follow camera.
         bc.count = UiKit.Label(panel, "Countdown", "3", new Vector2(0, 440), new Vector2(900, 320), 260);
         bc.count.outlineWidth = 10;
         bc.count.gameObject.AddComponent<PanelGroup>();
     }
+
+    /// <summary>The tiles the player's runner carries, at the top left beside the runners left.</summary>
+    private static void TilesCount(Transform panel)
+    {
+        var carried = UiKit.Box(panel, CarriedName, new Vector2(36, -60), new Vector2(250, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.TopLeft);
+        carried.raycastTarget = false;
+        var count = UiKit.Label(carried.transform, "Count", "0", new Vector2(0, -10), new Vector2(240, 140), 110, UiKit.Gold, anchor: UiKit.Top);
+        carried.gameObject.AddComponent<CarriedCount>().label = count;
+        UiKit.Label(carried.transform, "Caption", "TILES", new Vector2(0, 14), new Vector2(240, 70), 48, anchor: UiKit.Bottom);
+    }
+
+    /// <summary>The box of the carried-tiles count, which the lesson points at.</summary>
+    public const string CarriedName = "Carried";
 
     private static void SettingsCorner(Transform canvas, BattleController bc)
     {

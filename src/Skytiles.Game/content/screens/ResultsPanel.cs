@@ -11,17 +11,6 @@ namespace Skytiles.Game.Content.Screens;
 /// <summary>The results panel of the match scene, wired into the match controller.</summary>
 public static class ResultsPanel
 {
-    /// <summary>
-    /// The headline the scene gives the panel: it stays for places beyond the third, and for every place in a race
-    /// finished at the line. In the arena and with cars such a place only comes when the player is out.
-    /// </summary>
-    public static string Headline(MatchMode mode) => mode switch
-    {
-        MatchMode.Race => "RACE OVER",
-        MatchMode.Cars => "YOUR CAR FELL",
-        _ => "YOU FELL OUT",
-    };
-
     /// <summary>What lies behind the rows: dark enough that runners and falling tiles do not show through the texts.</summary>
     public static readonly Color Backdrop = new(0.05f, 0.06f, 0.14f, 0.93f);
 
@@ -33,12 +22,15 @@ public static class ResultsPanel
     private static readonly Vector2 RowSize = new(960, 150);
     private static readonly Vector2 CounterAt = new(250, 800);
 
-    /// <summary>Builds the panel (inactive, faded out) under <paramref name="canvas"/> and sets the controller's results fields.</summary>
-    public static PanelGroup Build(Transform canvas, BattleController bc, MatchMode mode = MatchMode.Arena)
+    /// <summary>
+    /// Builds the panel (inactive, faded out) under <paramref name="canvas"/> and sets the controller's results fields.
+    /// The variant's <paramref name="headline"/> stays for places beyond the third.
+    /// </summary>
+    public static PanelGroup Build(Transform canvas, BattleController bc, string headline)
     {
         var panel = UiKit.Panel(canvas, "EndScreen", Backdrop, shown: false);
         var root = panel.transform;
-        bc.GameOver = UiKit.Label(root, "GameOver", Headline(mode), new Vector2(0, 540), new Vector2(1000, 170), 120, UiKit.Gold);
+        bc.GameOver = UiKit.Label(root, "GameOver", headline, new Vector2(0, 540), new Vector2(1000, 170), 120, UiKit.Gold);
         WinBurst(root);
 
         UiKit.Box(root, "CoinCounter", CounterAt, new Vector2(420, 120), new Color(0, 0, 0, 0.45f));

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Arena;
 using Skytiles.Game.Content.Generated;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Watch;
@@ -8,11 +10,12 @@ using Skytiles.Game.Watch;
 namespace Skytiles.Game.Content.Scenes;
 
 /// <summary>
-/// What the vehicle variant puts into match scene 1 in place of the runners: the floor with a roster of fifteen bot
-/// cars, and the player's car, which stands in the scene and places itself on the top floor. The cars share one set
-/// of meshes and sounds.
+/// The vehicle variant: the floors with a roster of fifteen bot cars in place of the runners, and the player's car,
+/// which stands in the scene and places itself on the top floor; the view follows the car's heading at a lag; the
+/// match panel counts no carried tiles and teaches no lesson, and the match ends when the player's car falls out,
+/// with a banner over its fall. The cars share one set of meshes and sounds.
 /// </summary>
-public sealed class CarsContent
+public sealed class CarsVariant() : MatchVariant(MatchCamera.Cars, "YOUR CAR FELL")
 {
     // The player's car places itself within 10 of the middle; the bot cars start clear of it, nearer the rim.
     private const float BotRing = 14.5f;
@@ -20,21 +23,19 @@ public sealed class CarsContent
     private readonly CarMeshes _meshes = new();
     private readonly CarSounds _sounds = new();
 
-    public GameObject Floor() =>
-        FloorTemplate.Build(new Material("Floor", Color.white), FloorRoster.Build(CarTemplates.Bots(_meshes, _sounds), BotRing));
+    /// <summary>A car carries no tiles and lays none: the hint says how it is driven, and nothing counts or teaches tiles.</summary>
+    public override MatchHud hud => new("DRAG OR ARROWS TO DRIVE\nTILES YOU TOUCH FALL", FloorRoster.SpawnPoints + 1, tilesCount: false, lesson: null, raceLesson: false);
+
+    public override GameObject[] Field(GridGenerator generator) => Floors(generator);
+
+    // The vehicle variant runs where the scene holds the player's car: it places itself once the floors are built.
+    public override GameObject Player() => PlayerCar();
 
     public GameObject PlayerCar() => CarTemplates.Player(_meshes, _sounds);
 
-    /// <summary>
-    /// A car carries no tiles: the match screen leaves out the carried-tiles count.
-    /// </summary>
-    public void FitHud(GameObject canvas)
-    {
-        var carried = canvas.GetComponentInChildren<CarriedCount>(true);
-        if (carried is not null)
-            carried.gameObject.SetActive(false);
-        FallBanner(canvas.transform);
-    }
+    protected override GameObject Roster() => FloorRoster.Build(CarTemplates.Bots(_meshes, _sounds), BotRing);
+
+    public override void Screens(Transform canvas) => FallBanner(canvas);
 
     /// <summary>What the screen says while the player's car falls past the floors to its end.</summary>
     private static void FallBanner(Transform canvas)
