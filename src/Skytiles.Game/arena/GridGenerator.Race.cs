@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Bots;
-using Skytiles.Game.Player;
+using Skytiles.Game.Match;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Arena;
@@ -56,7 +55,7 @@ public sealed partial class GridGenerator
         gridSizeX = RaceColumns;
         gridSizeZ = RaceRows;
 
-        var roster = FindObjectOfType<BotsSpawner>()!;
+        var roster = FindObjectOfType<IBotRoster>()!;
         var points = roster.transform;
         int n = points.childCount;
         int k = Random.Range(FirstPlayerSlot, n - PlayerSlotsFromEnd);
@@ -89,7 +88,7 @@ public sealed partial class GridGenerator
                 if (s == a && a == k && !playerPlaced)
                 {
                     var at = new Vector3(e + c, points.GetChild(k).position.Y, z);
-                    FindObjectOfType<PlayerSpawner>()!.SpawnPlayer(0, at, true, d, 0);
+                    FindObjectOfType<IPlayerSpawner>()!.SpawnPlayer(0, at, true, d, 0);
                     playerPlaced = true;
                     b++;
                 }
@@ -136,7 +135,7 @@ public sealed partial class GridGenerator
     }
 
     /// <summary>Fails with a message naming what is missing when the race's roster cannot line the runners up.</summary>
-    public static void ValidateRaceRoster(BotsSpawner? roster)
+    public static void ValidateRaceRoster(IBotRoster? roster)
     {
         if (roster is null)
             throw new InvalidOperationException("the race scene has no bot roster (BotsSpawner)");

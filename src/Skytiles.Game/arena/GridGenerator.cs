@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
-using Skytiles.Game.Bots;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
-using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 
@@ -74,7 +72,7 @@ public sealed partial class GridGenerator : Component, ITileFall
         }
         var template = Map!;
         var top = Instantiate(template, new Vector3(0, FloorBands.TopLevel, 0), template.transform.rotation);
-        var roster = top.GetComponentInChildren<BotsSpawner>(true)!;
+        var roster = top.GetComponentInChildren<IBotRoster>(true)!;
         roster.enabled = true;
         roster.transform.SetParent(null, true);
         roster.botsText = BC!.botsLeft;
@@ -85,13 +83,13 @@ public sealed partial class GridGenerator : Component, ITileFall
         for (int floor = 1; floor < FloorBands.FloorCount; floor++)
         {
             var copy = Instantiate(template, new Vector3(0, FloorBands.LevelOf(floor), 0), template.transform.rotation);
-            Destroy(copy.GetComponentInChildren<BotsSpawner>(true)!.gameObject);
+            Destroy(copy.GetComponentInChildren<IBotRoster>(true)!.gameObject);
             lods[floor] = new List<GameObject>(Colour(copy, chunkMats[floor]!));
             copy.name = FloorBands.FloorNames[floor];
         }
 
         // The vehicle scene holds the player's car instead of a spawner; the car places itself.
-        FindObjectOfType<PlayerSpawner>()?.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
+        FindObjectOfType<IPlayerSpawner>()?.SpawnPlayer(8, Vector3.Zero, false, Vector3.Zero, 0);
     }
 
     // Chunks share the floor's material; each tile and its simplified top get their own copy now, so a runner's
@@ -177,7 +175,7 @@ public sealed partial class GridGenerator : Component, ITileFall
             throw new InvalidOperationException($"floor template '{Map.name}' has no Grid on its root");
         if (Map.transform.childCount == 0 || !HasTile(Map.transform))
             throw new InvalidOperationException($"floor template '{Map.name}' is empty: it holds no tile chunk with fresh tiles");
-        if (Map.GetComponentInChildren<BotsSpawner>(true) is null)
+        if (Map.GetComponentInChildren<IBotRoster>(true) is null)
             throw new InvalidOperationException($"floor template '{Map.name}' has no bot roster (BotsSpawner)");
     }
 

@@ -11,7 +11,7 @@ namespace Skytiles.Game.Bots;
 /// The bot roster: puts one bot near each of its spawn points (its direct children) when the match starts,
 /// and owns the count of runners still in the match, the player included.
 /// </summary>
-public sealed class BotsSpawner : Component
+public sealed class BotsSpawner : Component, IBotRoster
 {
     public GameObject?[] carAI = new GameObject?[1];
     [NonSerialized] public BattleController? BC;
@@ -22,6 +22,8 @@ public sealed class BotsSpawner : Component
     public static int bots { get => ProcessState.Current.bots; set => ProcessState.Current.bots = value; }
 
     public Text? botsText;
+
+    Text? IBotRoster.botsText { get => botsText; set => botsText = value; }
     [NonSerialized] public string[] names = [];
 
     protected override void Awake() => ReadNames();

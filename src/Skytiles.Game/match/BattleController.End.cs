@@ -2,9 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Bots;
 using Skytiles.Game.Platform;
-using Skytiles.Game.Player;
 using Skytiles.Game.Rules;
 
 namespace Skytiles.Game.Match;
@@ -88,7 +86,7 @@ public sealed partial class BattleController
         }
         _awaitingReward = false;
         var found = ReviveArea();
-        var spawner = FindObjectOfType<PlayerSpawner>();
+        var spawner = FindObjectOfType<IPlayerSpawner>();
         if (found.Length == 0 || spawner is null)
         {
             // The floor under the revive area has gone since the offer: nowhere to stand.
@@ -98,8 +96,7 @@ public sealed partial class BattleController
         hasEnded = false;
         var position = found[Random.Range(0, found.Length)].transform.position + new Vector3(0, 0.1f, 0);
         spawner.SpawnPlayer(0, position, true, Vec3.Forward, 10);
-        // The new runner waits on its tile for the player's finger.
-        PlayerRunners.Of(world.scene).current!.waitForTouch = true;
+        spawner.WaitForTouch();
         AdRecord.Of(world).revives++;
     }
 
@@ -119,7 +116,8 @@ public sealed partial class BattleController
     {
         if (!BeginResults())
             return;
-        int n = BotsSpawner.bots;
+        // The runners-left count, BotsSpawner.bots, read from below the roster.
+        int n = ProcessState.Current.bots;
         ShowResults(n, MatchRewards.RankReward(n));
         if (MatchRewards.Headline(n) is string headline)
             GameOver.text = headline;

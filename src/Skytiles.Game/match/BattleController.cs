@@ -1,7 +1,6 @@
 using System.Collections;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
-using Skytiles.Game.Bots;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
 
@@ -47,7 +46,7 @@ public sealed partial class BattleController : Component, IRewardedRevive
     public PanelGroup tapToStart = null!;
     public PanelGroup Revive = null!;
     public PanelGroup Settings = null!;
-    public BotsSpawner BS = null!;
+    public IBotRoster BS = null!;
     public bool collected;
     public int Level;
     public bool countdownStarted;

@@ -1,5 +1,4 @@
 using Skytiles.Engine;
-using Skytiles.Game.Watch;
 
 namespace Skytiles.Game.Match;
 
@@ -24,7 +23,7 @@ public sealed class MatchRecord
     /// <summary>Races of the whole run that the player's runner finished.</summary>
     public int playerFinishes;
 
-    /// <summary>Matches of the whole run whose player dropped through its floor within 5 s of "GO!" (<see cref="EarlyFallWatch"/>).</summary>
+    /// <summary>Matches of the whole run whose player dropped through its floor within 5 s of "GO!" (counted by the early-fall watch).</summary>
     public int earlyFalls;
 
     /// <summary>The saved money when the session began.</summary>

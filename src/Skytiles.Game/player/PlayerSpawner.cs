@@ -1,11 +1,12 @@
 using System.Numerics;
 using Skytiles.Engine;
+using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 
 namespace Skytiles.Game.Player;
 
 /// <summary>Puts the selected character's runner into the match: near the spawner, or at a given place and heading.</summary>
-public sealed class PlayerSpawner : Component
+public sealed class PlayerSpawner : Component, IPlayerSpawner
 {
     public GameObject?[] cars = new GameObject?[SettingsKeys.CharacterCount];
     public int chosenCar;
@@ -37,6 +38,9 @@ public sealed class PlayerSpawner : Component
             controller.CollectTileOnSpawn(given);
         }
     }
+
+    /// <summary>The runner in play waits on its tile for the player's finger: a revived runner, just spawned.</summary>
+    public void WaitForTouch() => PlayerRunners.Of(world.scene).current!.waitForTouch = true;
 
     /// <summary>Fails with a message naming what is missing when the scene data cannot make a runner.</summary>
     public void Validate()
