@@ -91,4 +91,33 @@ public class BotCarTests : ProcessStateTest
         Assert.Single(f.scene.FindObjectsOfType<ParticleBurst>(), b => b.gameObject.name == blast.name);
         Assert.Equal(0, f.world.exceptionCount);
     }
+
+    // Floors 15 apart: a bot car counts the middle floor as its own only 3 over it, 2 lower than the player's car does.
+    [Theory]
+    [InlineData(-4f, 0)]
+    [InlineData(-11f, 0)]
+    [InlineData(-11.99f, 0)]
+    [InlineData(-12f, 1)]
+    public void A_falling_bot_car_moves_on_to_the_next_floor_only_three_over_it(float y, int floor)
+    {
+        var f = new Skytiles.Tests.Physics.Fixture();
+        for (int i = 0; i < 2; i++)
+        {
+            var record = new GameObject("Map" + i);
+            record.transform.position = new Vector3(0, -15 * i, 0);
+            record.AddComponent<Grid>();
+            f.scene.Add(record);
+        }
+        var template = CarTemplates.Bots(new CarMeshes(), new CarSounds())[0];
+        var car = f.world.Instantiate(template, new Vector3(0, y, 0), Quaternion.Identity);
+        car.GetComponent<Rigidbody>()!.isKinematic = true;
+        f.Steps(1);
+        BattleController.hasBegan = true;
+        BattleController.hasEnded = false;
+        f.Steps(1);
+
+        var bot = car.GetComponent<CarAI>()!;
+        Assert.True(bot.levelStarted);
+        Assert.Equal(floor, bot.curGrid);
+    }
 }

@@ -8,7 +8,7 @@ namespace Skytiles.Game.Content.Scenes;
 /// <summary>
 /// One variant of match scene 1, chosen once from the session's mode: it gives the field (the floors or the track)
 /// with its bot roster, the player's way in, the follow camera's values, what the match screens say and show, and
-/// how the end reads. Which variant a match plays follows from what it puts into the scene; nothing after the build
+/// how the end reads. Which variant a match plays follows from what it puts into the scene; no component of the match
 /// asks which one it is.
 /// </summary>
 public abstract class MatchVariant(MatchCamera.Setup camera, string endHeadline)
