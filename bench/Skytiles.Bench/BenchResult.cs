@@ -5,8 +5,6 @@ namespace Skytiles.Bench;
 /// <summary>Named figures of one benchmark run, printed as a table and optionally saved as JSON.</summary>
 internal sealed class BenchResult(string name)
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     public string Name { get; } = name;
     public Dictionary<string, double> Figures { get; } = new();
 
@@ -47,6 +45,17 @@ internal sealed class BenchResult(string name)
                 w.WriteLine($"  {k,-28} {v,14:0.####}");
     }
 
-    public void WriteJson(string path) =>
-        File.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, object> { ["bench"] = Name, ["figures"] = Figures }, Indented));
+    // Written field by field, so a native build of the bench (no reflection) writes it too.
+    public void WriteJson(string path)
+    {
+        using var file = File.Create(path);
+        using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("bench", Name);
+        json.WriteStartObject("figures");
+        foreach (var (key, value) in Figures)
+            json.WriteNumber(key, value);
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
 }

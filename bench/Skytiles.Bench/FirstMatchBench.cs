@@ -49,7 +49,7 @@ internal static class FirstMatchBench
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true };
         // Run as "dotnet Skytiles.Bench.dll" or as its own launcher.
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
-            start.ArgumentList.Add(typeof(FirstMatchBench).Assembly.Location);
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         foreach (var arg in new[] { "first", "--json", json })
             start.ArgumentList.Add(arg);
         start.Environment[CaseVariable] = name;
