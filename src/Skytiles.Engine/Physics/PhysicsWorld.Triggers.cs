@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld
                 continue;
             if (!_layers.Collides(shape.layer, other.layer))
                 continue;
-            if (!NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
+            if (!SureOverlap.Holds(shape, other) && !NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position))
                 continue;
             _found.Add(c);
         }

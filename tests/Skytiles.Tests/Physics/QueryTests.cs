@@ -145,7 +145,7 @@ public class QueryTests
     }
 
     /// <summary>Largest separation over the 15 axes of the separating-axis test; negative means overlap.</summary>
-    private static float BoxBoxMargin(Vector3 ca, Vector3 ha, Quaternion ra, Vector3 cb, Vector3 hb, Quaternion rb)
+    internal static float BoxBoxMargin(Vector3 ca, Vector3 ha, Quaternion ra, Vector3 cb, Vector3 hb, Quaternion rb)
     {
         Vector3[] a = [Vector3.Transform(Vector3.UnitX, ra), Vector3.Transform(Vector3.UnitY, ra), Vector3.Transform(Vector3.UnitZ, ra)];
         Vector3[] b = [Vector3.Transform(Vector3.UnitX, rb), Vector3.Transform(Vector3.UnitY, rb), Vector3.Transform(Vector3.UnitZ, rb)];
