@@ -35,6 +35,8 @@ public sealed class MenuController : Component
     private static readonly int[] PriceTable =
         [0, 3000, 3000, 4000, 4000, 5000, 6000, 8000, 10000, 12000, 15000, 18000, 20000, 22000, 25000, 30000];
 
+    protected override void Awake() => world.scene.SetService(this);
+
     protected override void Start()
     {
         startPos = transform.position;

@@ -10,7 +10,11 @@ public sealed class CarriedCount : Component
     [NonSerialized] private PlayerRunners? _runners;
     private int _shown = -1;
 
-    protected override void Awake() => _runners = PlayerRunners.Of(world.scene);
+    protected override void Awake()
+    {
+        world.scene.SetService(this);
+        _runners = PlayerRunners.Of(world.scene);
+    }
 
     protected override void Update()
     {

@@ -63,7 +63,7 @@ internal sealed class LoopPilot(int seed)
 
     private GameObject? MenuButton(World world)
     {
-        var menu = _menu ??= world.scene.FindObjectOfType<MenuController>();
+        var menu = _menu ??= world.scene.GetService<MenuController>();
         if (menu is null || menu.waitingForOpponenets.gameObject.activeSelf || menu.fadeIn.gameObject.activeSelf)
             return null;
         int shown = menu.selected;

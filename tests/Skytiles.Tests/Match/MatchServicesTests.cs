@@ -3,10 +3,12 @@ using Skytiles.Game;
 using Skytiles.Game.Ads;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Match;
+using Skytiles.Game.Menu;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Player;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Vehicles;
+using Skytiles.Game.Watch;
 using Skytiles.Tests.Ads;
 
 namespace Skytiles.Tests.Match;
@@ -81,11 +83,13 @@ public sealed class MatchServicesTests : ProcessStateTest
         Assert.Same(scene.FindObjectOfType<FallDust>(), Live(scene.GetService<FallDust>()));
         Assert.Same(scene.FindObjectOfType<Cam_Follow>(), Live(scene.GetService<Cam_Follow>()));
         Assert.Same(scene.FindObjectOfType<AdManager>(), Live(scene.GetService<AdManager>()));
+        Assert.Same(scene.FindObjectOfType<CarriedCount>(), Live(scene.GetService<CarriedCount>()));
+        Assert.Same(scene.FindObjectOfType<MenuController>(), Live(scene.GetService<MenuController>()));
         var car = scene.FindObjectOfType<CarControllerMine>();
         Assert.Same(car, Live(scene.GetService<CarControllerMine>()));
         return runner is not null || car is not null;
     }
 
-    // A search skips a piece that has gone; a registered one compares equal to null once it has.
-    private static T? Live<T>(T? piece) where T : Component => piece != null ? piece : null;
+    // A search skips a piece that has gone or is switched off; a registered one stays registered.
+    private static T? Live<T>(T? piece) where T : Component => piece != null && piece.gameObject.activeInHierarchy ? piece : null;
 }

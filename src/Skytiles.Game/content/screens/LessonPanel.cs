@@ -32,14 +32,14 @@ public static class LessonPanel
     };
 
     /// <summary>Builds the lesson under the match canvas, between the match panel and the settings.</summary>
-    public static void Build(Transform canvas, BattleController bc, LessonTexts texts, bool race)
+    public static void Build(Transform canvas, BattleController bc, LessonTexts texts, bool race, Transform? carried)
     {
         var root = UiKit.Element(canvas, "Lesson", Vector2.Zero, Vector2.Zero);
         root.GetComponent<RectTransform>()!.Stretch();
         var lesson = root.AddComponent<FirstMatchLesson>();
         lesson.race = race;
         lesson.texts = texts;
-        lesson.tilesBox = bc.startScreen.transform.Find(MatchUi.CarriedName);
+        lesson.tilesBox = carried;
         lesson.countdown = bc.count.GetComponent<PanelGroup>();
 
         lesson.card = UiKit.Panel(root.transform, "LessonCard", shown: false);

@@ -32,9 +32,9 @@ public static class MatchUi
         var root = canvas.transform;
         Hint(root, bc, hud.hint);
         TapToStart(root, bc);
-        MatchPanel(root, bc, hud);
+        var carried = MatchPanel(root, bc, hud);
         if (hud.lesson is { } lesson)
-            LessonPanel.Build(root, bc, lesson, hud.raceLesson);
+            LessonPanel.Build(root, bc, lesson, hud.raceLesson, carried);
         SettingsCorner(root, bc);
         return SettingsPanel(root, bc);
     }
@@ -57,7 +57,8 @@ public static class MatchUi
         UiKit.Label(area, "Tap", "TAP TO START", new Vector2(0, -352), new Vector2(1040, 160), 100);
     }
 
-    private static void MatchPanel(Transform canvas, BattleController bc, MatchHud hud)
+    // Gives back the box of the carried count, which the lesson points at, when the variant shows one.
+    private static Transform? MatchPanel(Transform canvas, BattleController bc, MatchHud hud)
     {
         bc.startScreen = UiKit.Panel(canvas, "MatchPanel", shown: false);
         var panel = bc.startScreen.transform;
@@ -68,27 +69,25 @@ public static class MatchUi
             new Vector2(0, -10), new Vector2(440, 140), 120, anchor: UiKit.Top);
         UiKit.Label(board.transform, "Caption", "RUNNERS LEFT", new Vector2(0, 14), new Vector2(440, 70), 48, anchor: UiKit.Bottom);
 
-        if (hud.tilesCount)
-            TilesCount(panel);
+        var carried = hud.tilesCount ? TilesCount(panel) : null;
 
         // The countdown's own group fades it out after "GO!". It sits between the HUD and the runner under the follow camera.
         bc.count = UiKit.Label(panel, "Countdown", "3", new Vector2(0, 440), new Vector2(900, 320), 260);
         bc.count.outlineWidth = 10;
         bc.count.gameObject.AddComponent<PanelGroup>();
+        return carried;
     }
 
     /// <summary>The tiles the player's runner carries, at the top left beside the runners left.</summary>
-    private static void TilesCount(Transform panel)
+    private static Transform TilesCount(Transform panel)
     {
-        var carried = UiKit.Box(panel, CarriedName, new Vector2(36, -60), new Vector2(250, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.TopLeft);
+        var carried = UiKit.Box(panel, "Carried", new Vector2(36, -60), new Vector2(250, 230), new Color(0, 0, 0, 0.35f), anchor: UiKit.TopLeft);
         carried.raycastTarget = false;
         var count = UiKit.Label(carried.transform, "Count", "0", new Vector2(0, -10), new Vector2(240, 140), 110, UiKit.Gold, anchor: UiKit.Top);
         carried.gameObject.AddComponent<CarriedCount>().label = count;
         UiKit.Label(carried.transform, "Caption", "TILES", new Vector2(0, 14), new Vector2(240, 70), 48, anchor: UiKit.Bottom);
+        return carried.transform;
     }
-
-    /// <summary>The box of the carried-tiles count, which the lesson points at.</summary>
-    public const string CarriedName = "Carried";
 
     private static void SettingsCorner(Transform canvas, BattleController bc)
     {

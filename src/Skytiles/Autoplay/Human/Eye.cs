@@ -69,7 +69,7 @@ internal sealed class Eye
     private void Search(Scene scene)
     {
         _bc ??= scene.GetService<BattleController>();
-        _carried ??= scene.FindObjectOfType<CarriedCount>()?.label;
+        _carried ??= scene.GetService<CarriedCount>()?.label;
     }
 
     // The player's runner in play, or else the player's car: each registers with the scene as it comes.
