@@ -92,16 +92,18 @@ internal sealed unsafe class ShadowPass : IDisposable
         var from = batch.transforms;
         int kept = 0;
         for (int i = 0; i < n; i++)
-        {
-            ref readonly var m = ref from[i];
-            if (m.M42 < _casterBottom)
-                continue;
-            var l = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43), _toLight);
-            if (l.X < _boxMin.X || l.Y < _boxMin.Y || l.X > _boxMax.X || l.Y > _boxMax.Y)
-                continue;
-            _casters[kept++] = m;
-        }
+            if (Casts(from[i]))
+                _casters[kept++] = from[i];
         return kept;
+    }
+
+    /// <summary>Whether an instance at <paramref name="m"/> may shade what the map covers (see <see cref="PickCasters"/>).</summary>
+    public bool Casts(in Matrix4x4 m)
+    {
+        if (m.M42 < _casterBottom)
+            return false;
+        var l = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43), _toLight);
+        return l.X >= _boxMin.X && l.Y >= _boxMin.Y && l.X <= _boxMax.X && l.Y <= _boxMax.Y;
     }
 
     /// <summary>What <see cref="PickCasters"/> kept, first its count.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Skytiles.Engine;
 using static Raylib_cs.Raylib;
 
@@ -18,6 +19,9 @@ internal static class SkyBackdrop
         if (sky is null || width <= 0 || height <= 0)
             return;
         var top = Sky(sky, camera, width, height, 0);
+        // Opaque: blending would read back every pixel of the screen for nothing, and software GL pays per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < Bands; i++)
         {
             int y0 = height * i / Bands, y1 = height * (i + 1) / Bands;
@@ -25,6 +29,8 @@ internal static class SkyBackdrop
             DrawRectangleGradientV(0, y0, width, y1 - y0, top, bottom);
             top = bottom;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // The engine's screen rows count up from the bottom.

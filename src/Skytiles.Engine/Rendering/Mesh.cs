@@ -36,6 +36,12 @@ public sealed class Mesh
 
     public Bounds bounds { get; private set; }
 
+    /// <summary>
+    /// A cheaper form in the same frame (a tile's top without its sides), which a window may draw instead where the
+    /// difference does not show: far off, or well below the eye. Only the look depends on it.
+    /// </summary>
+    public Mesh? simplified { get; set; }
+
     /// <summary>Unique per mesh, a cheap batching key.</summary>
     public int id { get; }
 

@@ -87,9 +87,15 @@ public static class FloorTemplate
         }
         var centre = (min + max) / 2;
         var parts = new MeshPart[cells.Count];
+        var tops = new MeshPart[cells.Count];
         for (int i = 0; i < cells.Count; i++)
+        {
             parts[i] = new MeshPart(TileTemplate.Prism(), cells[i] - centre, HexLattice.Flat, Vector3.One, Color.white);
-        return new ChunkPiece(cells, centre, min, max, Meshes.Merge("Chunk", parts));
+            tops[i] = TileTemplate.SimpleTop(cells[i] - centre, Quaternion.Identity);
+        }
+        var mesh = Meshes.Merge("Chunk", parts);
+        mesh.simplified = Meshes.Merge("ChunkTops", tops);
+        return new ChunkPiece(cells, centre, min, max, mesh);
     }
 
     private static GameObject Chunk(ChunkPiece piece, Mesh prism, Mesh top, Material material)

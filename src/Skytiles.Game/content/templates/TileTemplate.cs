@@ -13,8 +13,20 @@ public static class TileTemplate
     public const float Thickness = 0.2f;
 
     // Meshes are never changed once built, so every scene load shares one of each.
-    private static readonly Lazy<Mesh> SharedPrism = new(() => Meshes.HexPrism(Radius, Thickness));
+    private static readonly Lazy<Mesh> SharedPrism = new(() =>
+    {
+        var prism = Meshes.HexPrism(Radius, Thickness);
+        prism.simplified = Meshes.Merge("TileTop", SimpleTop(Vector3.Zero, SimpleTurn));
+        return prism;
+    });
     private static readonly Lazy<Mesh> SharedTop = new(() => Meshes.Disc(Radius, 6));
+
+    // Undoes the tile's own turn so the disc faces up.
+    private static readonly Quaternion SimpleTurn = Quaternion.Inverse(HexLattice.Flat);
+
+    /// <summary>The simplified form placed as it lies on a tile at <paramref name="centre"/> turned by <paramref name="turn"/>: on the top face.</summary>
+    public static MeshPart SimpleTop(Vector3 centre, Quaternion turn) =>
+        new(Top(), centre + Vector3.Transform(new Vector3(0, Thickness / 2 + 0.005f, 0), turn), turn, Vector3.One, Color.white);
 
     public static Mesh Prism() => SharedPrism.Value;
 
