@@ -11,11 +11,12 @@ using Camera = Skytiles.Engine.Camera;
 namespace Skytiles.Bench;
 
 /// <summary>
-/// Frames per second in a 540x960 window, the engine and a bare Raylib draw taking turns frame by frame: the
-/// engine runs whole frames of a scene of 3,000 tile renderers seen from a game-like camera, and the bare draw
-/// shows exactly what the engine's last frame drew (the same meshes, colours and instances, with the same
-/// shader) with Raylib calls only. Only the engine's frames count towards its allocation. Then an arena match
-/// the autopilot plays, drawn in the same window, after a whole match played there: its frames and bytes.
+/// Frames per second in a 540x960 window, the engine and a bare Raylib draw taking turns frame by frame: the bare
+/// draw shows exactly the instances the engine's last frame queued (the same meshes, colours and instances, with
+/// the same shader), batch by batch with Raylib's own instanced draw. First a scene of 3,000 tile renderers seen
+/// from a game-like camera; then an arena match the autopilot plays, after a whole match played there, whose
+/// engine frames are whole frames of the game (play, sky, shadows, HUD). Only the engine's frames count towards
+/// its allocation.
 /// </summary>
 internal static class DrawBench
 {
@@ -46,13 +47,13 @@ internal static class DrawBench
             double engineFps = engine.Count / (engine.Sum() / 1000);
             result.Figures["tiles"] = Tiles;
             result.Figures["visibleRenderers"] = presenter.visibleRenderers;
-            result.Figures["bareFps"] = bareFps;
-            result.AddPercentiles("bareFrame", plain);
-            result.Figures["engineFps"] = engineFps;
-            result.AddPercentiles("engineFrame", engine);
+            result.Figures["tilesBareFps"] = bareFps;
+            result.AddPercentiles("tilesBareFrame", plain);
+            result.Figures["tilesEngineFps"] = engineFps;
+            result.AddPercentiles("tilesEngineFrame", engine);
             result.Figures["engineBytesPerFrame"] = (double)bytes / engine.Count;
-            result.Figures["engineOverBare"] = engineFps / bareFps;
-            PlayedMatch(result);
+            result.Figures["tilesEngineOverBare"] = engineFps / bareFps;
+            PlayedMatch(result, bare);
         }
         finally
         {
@@ -61,8 +62,9 @@ internal static class DrawBench
         return result;
     }
 
-    // The window's own costs in a match as played (canvases, texts, tints, shadows), which the tile scene has not.
-    private static void PlayedMatch(BenchResult result)
+    // The window's own costs in a match as played (canvases, texts, tints, shadows), which the tile scene has not,
+    // against the bare draw of what each frame queued: the engine's figure over the bare one is engineOverBare.
+    private static void PlayedMatch(BenchResult result, BareDraw bare)
     {
         var game = new PlayedGame(MatchMode.Arena, seed: 5);
         var world = game.World;
@@ -71,8 +73,22 @@ internal static class DrawBench
         using var presenter = new Presenter();
         world.DrawHook = presenter.Draw;
         game.WarmUp();
-        game.Measure(MatchFrames).AddTo(result, "windowArena");
+        var plain = new List<double>(MatchFrames * 2);
+        var clock = new Stopwatch();
+        var figures = game.Measure(MatchFrames, () =>
+        {
+            clock.Restart();
+            bare.Draw(presenter.lastQueue);
+            plain.Add(clock.Elapsed.TotalMilliseconds);
+        });
         world.DrawHook = null;
+        figures.AddTo(result, "windowArena");
+        double engineFps = 1000 / figures.frameMs.Average();
+        double bareFps = 1000 / plain.Average();
+        result.Figures["windowArenaFps"] = engineFps;
+        result.Figures["bareFps"] = bareFps;
+        result.AddPercentiles("bareFrame", plain);
+        result.Figures["engineOverBare"] = engineFps / bareFps;
     }
 
     /// <summary>Three floors of 1,000 tiles seen from behind and above, as a match camera sees its arena.</summary>

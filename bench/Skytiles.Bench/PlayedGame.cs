@@ -95,8 +95,11 @@ internal sealed class PlayedGame
         return frames;
     }
 
-    /// <summary>Plays on until <paramref name="samples"/> frames of running matches have been measured.</summary>
-    public FrameFigures Measure(int samples)
+    /// <summary>
+    /// Plays on until <paramref name="samples"/> frames of running matches have been measured; <paramref name="between"/>
+    /// runs after each of them, untimed (a bench's own draw in turn with the game's).
+    /// </summary>
+    public FrameFigures Measure(int samples, Action? between = null)
     {
         var figures = new FrameFigures(samples);
         // Every case starts from a collected heap, so its collections do not depend on what the one before left.
@@ -140,6 +143,7 @@ internal sealed class PlayedGame
             else if (_world.scene.Physics == physics)
                 figures.physicsMs.Add((physics.stepTicks - stepTicks) * 1000.0 / Stopwatch.Frequency);
             figures.runners = Math.Max(figures.runners, BotsSpawner.bots);
+            between?.Invoke();
         }
         figures.matches = record.matches - firstMatch + 1;
         figures.exceptions = _world.exceptionCount;
