@@ -6,8 +6,10 @@ without .NET.
 
     bench/startup.py PROGRAM [RUNS]      e.g. bench/startup.py artifacts/skytiles-1.0.0-linux-x64/skytiles/skytiles 10
 
-Window cases need DISPLAY (an X server); a returning player starts on the menu, a first launch in a match."""
-import json, os, statistics, subprocess, sys, tempfile
+Window cases need DISPLAY (an X server); a returning player starts on the menu, a first launch in a match. A
+connection to the server is held while measuring, as a desktop's own programs hold theirs: an X server that loses
+its last client resets (Xvfb does), and a start meeting the reset took about 30 ms more."""
+import ctypes, json, os, statistics, subprocess, sys, tempfile
 
 program = os.path.abspath(sys.argv[1])
 runs = int(sys.argv[2]) if len(sys.argv) > 2 else 10
@@ -44,6 +46,9 @@ def first_frame(args, returning, cold):
 cases = [("headless", ["--headless"], True)]
 if "DISPLAY" in os.environ:
     cases += [("window, menu", [], True), ("window, first launch", [], False)]
+    xlib = ctypes.CDLL("libX11.so.6")
+    xlib.XOpenDisplay.restype = ctypes.c_void_p
+    held = xlib.XOpenDisplay(None)
 # One run of each first, so the shader cache and the page cache hold what a warm start finds.
 for _, args, returning in cases:
     first_frame(args, returning, cold=False)
