@@ -63,6 +63,16 @@ internal sealed class GroundMap
         return (uint)x < Side && (uint)z < Side ? _cells[z * Side + x] : (byte)0;
     }
 
+    /// <summary>What <see cref="GroundAt"/> finds: no ground, ground with no tile to take (whitened or laid), fresh ground.</summary>
+    public const int NoGround = 0, SpentGround = 1, FreshGround = 2;
+
+    /// <summary>What the look shows at a point.</summary>
+    public int GroundAt(Vector3 p)
+    {
+        byte c = At(new Vector2(p.X, p.Z));
+        return (c & Fresh) != 0 ? FreshGround : (c & Ground) != 0 ? SpentGround : NoGround;
+    }
+
     /// <summary>Cells of fresh ground within <paramref name="radius"/> of a point (each a quarter of a square unit).</summary>
     public int FreshRound(Vector3 p, float radius)
     {
