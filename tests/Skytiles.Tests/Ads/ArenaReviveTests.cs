@@ -76,6 +76,11 @@ public class ArenaReviveTests : ProcessStateTest
     }
 
     // The revive spots of these seeds are tile chunks, opened under the runner as it lands on them.
+}
+
+/// <summary>A revived runner on its tile in the real match scene, in a class of its own so its matches run beside the others.</summary>
+public class RevivedRunnerTests : ProcessStateTest
+{
     [Theory]
     [InlineData(21)]
     [InlineData(22)]

@@ -20,11 +20,15 @@ public class HumanPilotTests : ProcessStateTest
         Assert.InRange(world.Time.unscaledTime - go, SightDelay.Lag, SightDelay.Lag + 0.1f);
     }
 
-    [Theory]
-    [InlineData(MatchMode.Arena, 1)]
-    [InlineData(MatchMode.Race, 4)]
-    [InlineData(MatchMode.Cars, 6)]
-    public void It_plays_the_whole_loop_without_a_fault(MatchMode mode, int seed)
+}
+
+/// <summary>
+/// The whole loop under the human pilot, one class per variant: the tests of a class run one after another and
+/// classes side by side, and each of these plays minutes of game.
+/// </summary>
+public abstract class HumanPilotLoopTests : ProcessStateTest
+{
+    protected static void It_plays_the_whole_loop_without_a_fault(MatchMode mode, int seed)
     {
         var (world, host) = PilotedGame.Start(seed, mode, new HumanPilot(seed).Step);
         host.RunSeconds(150);
@@ -34,4 +38,22 @@ public class HumanPilotTests : ProcessStateTest
         Assert.True((int)report["matchesFinished"] >= 1);
         Assert.True((int)report["matches"] >= 2);
     }
+}
+
+public sealed class HumanPilotArenaLoopTests : HumanPilotLoopTests
+{
+    [Fact]
+    public void It_plays_the_whole_arena_loop_without_a_fault() => It_plays_the_whole_loop_without_a_fault(MatchMode.Arena, 1);
+}
+
+public sealed class HumanPilotRaceLoopTests : HumanPilotLoopTests
+{
+    [Fact]
+    public void It_plays_the_whole_race_loop_without_a_fault() => It_plays_the_whole_loop_without_a_fault(MatchMode.Race, 4);
+}
+
+public sealed class HumanPilotCarsLoopTests : HumanPilotLoopTests
+{
+    [Fact]
+    public void It_plays_the_whole_cars_loop_without_a_fault() => It_plays_the_whole_loop_without_a_fault(MatchMode.Cars, 6);
 }

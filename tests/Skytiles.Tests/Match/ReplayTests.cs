@@ -4,13 +4,13 @@ using Skytiles.Game;
 
 namespace Skytiles.Tests.Match;
 
-public class ReplayTests : ProcessStateTest
+/// <summary>
+/// A seeded match replays the same, one class per variant: the tests of a class run one after another and classes
+/// side by side, and each of these plays four matches.
+/// </summary>
+public abstract class ReplayTests : ProcessStateTest
 {
-    [Theory]
-    [InlineData(MatchMode.Arena)]
-    [InlineData(MatchMode.Race)]
-    [InlineData(MatchMode.Cars)]
-    public void A_seeded_match_under_the_autopilot_replays_the_same(MatchMode mode)
+    protected static void A_seeded_match_under_the_autopilot_replays_the_same(MatchMode mode)
     {
         Assert.Equal(Run(21, mode), Run(21, mode));
         Assert.NotEqual(Run(21, mode), Run(22, mode));
@@ -32,4 +32,22 @@ public class ReplayTests : ProcessStateTest
     }
 
     private static string Round(Vector3 p) => $"{MathF.Round(p.X, 3)}/{MathF.Round(p.Y, 3)}/{MathF.Round(p.Z, 3)}";
+}
+
+public sealed class ArenaReplayTests : ReplayTests
+{
+    [Fact]
+    public void A_seeded_arena_match_under_the_autopilot_replays_the_same() => A_seeded_match_under_the_autopilot_replays_the_same(MatchMode.Arena);
+}
+
+public sealed class RaceReplayTests : ReplayTests
+{
+    [Fact]
+    public void A_seeded_race_under_the_autopilot_replays_the_same() => A_seeded_match_under_the_autopilot_replays_the_same(MatchMode.Race);
+}
+
+public sealed class CarsReplayTests : ReplayTests
+{
+    [Fact]
+    public void A_seeded_cars_match_under_the_autopilot_replays_the_same() => A_seeded_match_under_the_autopilot_replays_the_same(MatchMode.Cars);
 }

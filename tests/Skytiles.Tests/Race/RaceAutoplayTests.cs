@@ -42,7 +42,11 @@ public class RaceAutoplayTests : ProcessStateTest
         Assert.True(world.scene.FindObjectOfType<GridGenerator>()!.isRace);
         Assert.Equal(0, world.exceptionCount);
     }
+}
 
+/// <summary>The race pilot against the pack, in a class of its own so its races run beside the whole-race ones.</summary>
+public class RacePackTests : ProcessStateTest
+{
     // Played well, a race is won or placed from any slot: the pilot weaves through the holes of the pack in
     // front on the fresh ground beside them, keeps a stock of tiles, and crosses the finish line.
     [Theory]

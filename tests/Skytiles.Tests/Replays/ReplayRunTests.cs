@@ -8,15 +8,13 @@ using Skytiles.Game.Platform;
 
 namespace Skytiles.Tests.Replays;
 
-public class ReplayRunTests : ProcessStateTest
+/// <summary>
+/// Recorded runs played back, one class per variant (and the shelf's in one of its own): the tests of a class run
+/// one after another and classes side by side, and each of these plays minutes of game.
+/// </summary>
+public abstract class ReplayRunTests : ProcessStateTest
 {
-    [Theory]
-    [InlineData(MatchMode.Arena, false)]
-    [InlineData(MatchMode.Race, false)]
-    [InlineData(MatchMode.Cars, false)]
-    [InlineData(MatchMode.Arena, true)]
-    [InlineData(MatchMode.Cars, true)]
-    public void A_recorded_run_played_back_from_its_file_reports_the_same(MatchMode mode, bool drawn)
+    protected static void A_recorded_run_played_back_from_its_file_reports_the_same(MatchMode mode, bool drawn)
     {
         var run = GameRun.Quiet(9, mode, PilotKind.State, new MemorySettingsStore(), AdSettings.Shipped(), 540, 960);
         var pilot = new Autopilot(9);
@@ -45,6 +43,24 @@ public class ReplayRunTests : ProcessStateTest
         Assert.Equal(recorded, Report(again.world));
     }
 
+    protected static string Report(World world)
+    {
+        var report = new Dictionary<string, object>();
+        SkytilesGame.FillReport(world, report);
+        report["frames"] = world.frames;
+        report["gameSeconds"] = world.Time.unscaledTime;
+        return string.Join(",", report.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}"));
+    }
+}
+
+public sealed class ArenaReplayRunTests : ReplayRunTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_arena_run_played_back_from_its_file_reports_the_same(bool drawn) =>
+        A_recorded_run_played_back_from_its_file_reports_the_same(MatchMode.Arena, drawn);
+
     [Fact]
     public void A_drawn_run_played_back_without_its_drawing_goes_another_way()
     {
@@ -68,6 +84,26 @@ public class ReplayRunTests : ProcessStateTest
         Assert.NotEqual(Report(run.world), Report(again.world));
     }
 
+}
+
+public sealed class RaceReplayRunTests : ReplayRunTests
+{
+    [Fact]
+    public void A_recorded_race_played_back_from_its_file_reports_the_same() =>
+        A_recorded_run_played_back_from_its_file_reports_the_same(MatchMode.Race, false);
+}
+
+public sealed class CarsReplayRunTests : ReplayRunTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_cars_run_played_back_from_its_file_reports_the_same(bool drawn) =>
+        A_recorded_run_played_back_from_its_file_reports_the_same(MatchMode.Cars, drawn);
+}
+
+public sealed class ReplayShelfRunTests : ReplayRunTests
+{
     [Fact]
     public void The_shelf_keeps_each_finished_match_watched_from_its_own_start_and_only_the_last_ten()
     {
@@ -119,14 +155,5 @@ public class ReplayRunTests : ProcessStateTest
         Assert.True(BattleController.hasBegan);
         Assert.Equal(7, BotsSpawner.bots);
         Assert.Equal(42, AdManager.timeSinceLastAd);
-    }
-
-    private static string Report(World world)
-    {
-        var report = new Dictionary<string, object>();
-        SkytilesGame.FillReport(world, report);
-        report["frames"] = world.frames;
-        report["gameSeconds"] = world.Time.unscaledTime;
-        return string.Join(",", report.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}"));
     }
 }

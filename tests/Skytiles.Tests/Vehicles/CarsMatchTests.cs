@@ -101,7 +101,11 @@ public class CarsMatchTests : ProcessStateTest
         Assert.True(sleepersOnBottom > 0);
         Assert.True(simplified > 0);
     }
+}
 
+/// <summary>The player's car driven with care by the pilot, in a class of its own so it runs beside the other cars matches.</summary>
+public class CarefulCarTests : ProcessStateTest
+{
     // Driven with care (easing off to turn, braking when facing away, keeping off the rim), the player's car
     // stays on the floors for well over half a minute: it can turn back before a hop throws it off its floor.
     [Theory]
