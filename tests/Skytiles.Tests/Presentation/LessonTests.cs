@@ -149,6 +149,7 @@ public class LessonTests : ProcessStateTest
         Go(MatchMode.Race, seed: 4);
         Assert.True(Lesson!.race);
         Assert.Equal("DRAG LEFT OR RIGHT", Lesson!.texts.Steer.title);
+        Assert.DoesNotContain("FLOORS", Lesson!.texts.Done.line);
         Assert.True(Lesson!.shown);
 
         ProcessState.Reset();

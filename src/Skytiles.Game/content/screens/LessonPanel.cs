@@ -20,14 +20,14 @@ public static class LessonPanel
     private const float CardTop = 320;
     private const float CardHeight = 250;
 
-    /// <summary>Arena wording; a race turns rather than steers and crosses gaps in a track.</summary>
+    /// <summary>Arena wording; a race turns rather than steers, crosses gaps in a track and is won at its finish, not by lasting.</summary>
     public static LessonTexts Texts(bool race) => new()
     {
         Hold = ("HOLD THE SCREEN", race ? "YOUR RUNNER RUNS WHILE YOU HOLD" : "PRESS AND KEEP YOUR FINGER DOWN"),
         Steer = race ? ("DRAG LEFT OR RIGHT", "KEEP HOLDING AND DRAG TO TURN") : ("DRAG TO STEER", "KEEP HOLDING AND MOVE YOUR FINGER"),
         Stack = ("TILES STACK ON YOUR BACK", "KEEP MOVING: A TILE YOU STAND ON LIFTS AWAY"),
         Bridge = (race ? "HOLD OVER A GAP" : "HOLD OVER A HOLE", "YOUR TILES LAY A BRIDGE WHILE YOU HOLD"),
-        Done = ("NICE BRIDGE!", "THAT IS ALL: STAY ON THE FLOORS LONGEST"),
+        Done = ("NICE BRIDGE!", race ? "THAT IS ALL: RUN ON TO THE FINISH ARCH" : "THAT IS ALL: STAY ON THE FLOORS LONGEST"),
         Lifted = ("KEEP HOLDING!", "LET GO AND NOTHING HOLDS YOU UP"),
     };
 
