@@ -3,7 +3,10 @@ using Skytiles.Game.Platform;
 
 namespace Skytiles.Game.Match;
 
-/// <summary>The results' offer to watch the match again: shown once the host has kept this match's replay.</summary>
+/// <summary>
+/// The results' offer to watch the match again: shown once the host has kept this match's replay, that is a replay
+/// newer than the newest when the scene started.
+/// </summary>
 public sealed class WatchAgain : Component
 {
     public GameObject button = null!;

@@ -50,7 +50,9 @@ public static class ResultsPanel
         bc.continueBtn = next.gameObject;
         bc.continueBtn.SetActive(false);
 
-        var again = panel.gameObject.AddComponent<WatchAgain>();
+        // On the canvas, live from the scene's start: the panel wakes only with the results, after a fall in a
+        // runner's update may already have had its replay kept.
+        var again = canvas.gameObject.AddComponent<WatchAgain>();
         again.button = UiKit.Button(root, WatchAgainButton, "WATCH AGAIN", new Vector2(0, -660), new Vector2(520, 120), UiKit.Grey, again.Watch, 56).gameObject;
 
         bc.coin = CoinTemplate.Build();
