@@ -151,6 +151,21 @@ public class MenuSceneTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
+    public void The_replays_button_stands_clear_of_the_characters_name(int width, int height)
+    {
+        _world.Screen.width = width;
+        _world.Screen.height = height;
+        _host.Frame();
+        var name = _world.scene.Find("CharacterName")!.GetComponent<RectTransform>()!.frame;
+        var replays = _world.scene.FindObjectsOfType<Button>().Single(b => b.gameObject.name == MenuScene.ReplaysButton)
+            .GetComponent<RectTransform>()!.frame;
+        float nameTop = name.ToScreen(name.rect.max).Y, replaysBottom = replays.ToScreen(replays.rect.min).Y;
+        Assert.True(nameTop < replaysBottom, $"name up to {nameTop:0} px, replays from {replaysBottom:0} px");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
     public void Every_locked_characters_feet_stand_clear_of_its_price(int width, int height)
     {
         _world.Screen.width = width;

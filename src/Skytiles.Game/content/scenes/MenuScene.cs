@@ -103,7 +103,8 @@ public static class MenuScene
         menu.leftB = UiKit.Button(canvas, "Left", "<", new Vector2(-430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(false), 110).gameObject;
         menu.rightB = UiKit.Button(canvas, "Right", ">", new Vector2(430, 40), new Vector2(150, 200), new Color(1, 1, 1, 0.3f), () => menu.ChangeSelection(true), 110).gameObject;
 
-        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 490), new Vector2(900, 100), 64);
+        // Under the replays button, still above every hat.
+        var name = UiKit.Label(canvas, "CharacterName", "", new Vector2(0, 465), new Vector2(900, 100), 64);
         var naming = name.gameObject.AddComponent<ShownCharacterName>();
         naming.menu = menu;
         naming.label = name;
