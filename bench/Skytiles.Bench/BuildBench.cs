@@ -32,7 +32,37 @@ internal static class BuildBench
         result.Figures["buildMs"] = warm[warm.Count / 2];
         result.Figures["buildMaxMs"] = warm[^1];
         result.Figures["buildMegabytes"] = bytes / (double)WarmLoads / (1 << 20);
+        foreach (var (name, mode) in PlayedGame.Variants)
+            Cycles(result, name, mode);
+        result.Figures["cycleMegabytes"] = PlayedGame.Variants.Max(v => result.Figures[v.name + "CycleMegabytes"]);
         return result;
+    }
+
+    private const int CycleCount = 5;
+
+    /// <summary>
+    /// Warm match cycles as the autopilot plays them: from one match under way to the next (its end, the results,
+    /// the menu, the load, the countdown and the tap to start), the game's bytes and collections, the median cycle.
+    /// </summary>
+    private static void Cycles(BenchResult result, string name, MatchMode mode)
+    {
+        var game = new PlayedGame(mode, 3);
+        game.WarmUp();
+        var megabytes = new List<double>();
+        var collections = new List<double>();
+        for (int i = 0; i < CycleCount; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread() - game.PilotBytes;
+            int gcs = GC.CollectionCount(0);
+            if (!game.PlayUntilEnded() || !game.PlayUntilRunning())
+                break;
+            megabytes.Add((GC.GetAllocatedBytesForCurrentThread() - game.PilotBytes - before) / (double)(1 << 20));
+            collections.Add(GC.CollectionCount(0) - gcs);
+        }
+        megabytes.Sort();
+        collections.Sort();
+        result.Figures[name + "CycleMegabytes"] = megabytes.Count == 0 ? double.NaN : megabytes[megabytes.Count / 2];
+        result.Figures[name + "CycleCollections"] = collections.Count == 0 ? double.NaN : collections[collections.Count / 2];
     }
 
     private static double Load(World world, HeadlessHost host, out long bytes)

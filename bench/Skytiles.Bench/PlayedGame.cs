@@ -60,13 +60,41 @@ internal sealed class PlayedGame
 
     public World World => _world;
 
+    /// <summary>What the autopilot has allocated so far: the player's finger, not the game.</summary>
+    public long PilotBytes => _pilotBytes;
+
     /// <summary>Steps one frame.</summary>
     public void Frame() => _host.Frame();
 
     /// <summary>Plays on for <paramref name="seconds"/> of game time, measured or not.</summary>
     public void Play(float seconds) => _host.RunSeconds(seconds);
 
-    private static bool Running => BattleController.hasBegan && !BattleController.hasEnded;
+    /// <summary>True while a match is under way (begun, not ended).</summary>
+    public static bool Running => BattleController.hasBegan && !BattleController.hasEnded;
+
+    /// <summary>Plays on until a match is running; false if none starts within the run's bound.</summary>
+    public bool PlayUntilRunning()
+    {
+        for (int i = 0; i < MaxFrames; i++)
+        {
+            if (Running)
+                return true;
+            _host.Frame();
+        }
+        return false;
+    }
+
+    /// <summary>Plays on until the running match has ended; false if it does not within the run's bound.</summary>
+    public bool PlayUntilEnded()
+    {
+        for (int i = 0; i < MaxFrames; i++)
+        {
+            if (!Running)
+                return true;
+            _host.Frame();
+        }
+        return false;
+    }
 
     /// <summary>Plays until the second match is running: the first one is played whole, unmeasured.</summary>
     public void WarmUp()

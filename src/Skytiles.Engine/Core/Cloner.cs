@@ -18,14 +18,26 @@ internal static class Cloner
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly Dictionary<Type, PropertyInfo?> CapacityCache = new();
 
+    // One map a thread, kept between clones: a floor's map of thousands of objects was the largest part of a
+    // load's garbage. Worlds on other threads (parallel matches) each clone with their own.
+    [ThreadStatic] private static Dictionary<object, object>? _map;
+
     public static GameObject Clone(GameObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(source, null, map);
-        foreach (var (from, to) in map)
-            if (from is Component c)
-                CopyFields(c, (Component)to, map);
-        return copy;
+        var map = _map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        try
+        {
+            var copy = CopyTree(source, null, map);
+            foreach (var (from, to) in map)
+                if (from is Component c)
+                    CopyFields(c, (Component)to, map);
+            return copy;
+        }
+        finally
+        {
+            // Cleared, not dropped: the room stays, the objects go.
+            map.Clear();
+        }
     }
 
     private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<object, object> map)
@@ -61,9 +73,15 @@ internal static class Cloner
 
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
+        if (!to.CopyFieldsFrom(from))
+            CopyByReflection(from, to, map);
+        to.AfterClone();
+    }
+
+    private static void CopyByReflection(Component from, Component to, Dictionary<object, object> map)
+    {
         foreach (var f in Fields(from.GetType()))
             f.SetValue(to, Remap(f.GetValue(from), map));
-        to.AfterClone();
     }
 
     private static object? Remap(object? value, Dictionary<object, object> map)
@@ -107,7 +125,7 @@ internal static class Cloner
         return Math.Max(list.Count, (int)capacity!.GetValue(list)!);
     }
 
-    private static FieldInfo[] Fields(Type type)
+    internal static FieldInfo[] Fields(Type type)
     {
         lock (FieldCache)
         {

@@ -99,6 +99,15 @@ public abstract class Component : EngineObject
     /// <summary>Engine hook: <see cref="enabled"/> changed.</summary>
     internal virtual void OnEnabledChanged() { }
 
+    /// <summary>
+    /// Engine hook: sets this fresh copy's serialized fields from <paramref name="source"/>'s, as the cloner's
+    /// reflection would, without boxing each one; false where the type leaves it to the reflection. Kept for the
+    /// few types a floor holds thousands of.
+    /// </summary>
+    internal virtual bool CopyFieldsFrom(Component source) => false;
+
+    private protected void CopyEnabledFrom(Component source) => _enabled = source._enabled;
+
     /// <summary>Engine hook: this component is a fresh copy whose fields were just set from a template.</summary>
     internal virtual void AfterClone() { }
 

@@ -29,6 +29,16 @@ public sealed class Transform : Component
     // the matrix current, so a move still goes down into a stale subtree where it has one to queue.
     [NonSerialized] private int _watchedBelow;
 
+    internal override bool CopyFieldsFrom(Component source)
+    {
+        var from = (Transform)source;
+        CopyEnabledFrom(from);
+        _localPosition = from._localPosition;
+        _localRotation = from._localRotation;
+        _localScale = from._localScale;
+        return true;
+    }
+
     /// <summary>Goes up whenever this transform's world pose may have changed: its own changes and those of every one above it.</summary>
     public int version => parentNode is null ? _localVersion : _localVersion + parentNode.version;
 

@@ -8,6 +8,14 @@ public sealed class BoxCollider : Collider
 {
     [SerializeField] private Vector3 _size = Vector3.One;
 
+    internal override bool CopyFieldsFrom(Component source)
+    {
+        var from = (BoxCollider)source;
+        CopyColliderFrom(from);
+        _size = from._size;
+        return true;
+    }
+
     public Vector3 size
     {
         get => _size;

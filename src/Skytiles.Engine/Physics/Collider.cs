@@ -26,6 +26,15 @@ public abstract class Collider : Component
     // The changes between this collider's transform and its body's when it was last placed in the body (-1: not yet).
     [NonSerialized] internal int placedBetween = -1;
 
+    /// <summary>The collider's own serialized fields, for a kind's copier (<see cref="Component.CopyFieldsFrom"/>).</summary>
+    private protected void CopyColliderFrom(Collider from)
+    {
+        CopyEnabledFrom(from);
+        _isTrigger = from._isTrigger;
+        _slidesOnWalls = from._slidesOnWalls;
+        _center = from._center;
+    }
+
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool isTrigger
     {

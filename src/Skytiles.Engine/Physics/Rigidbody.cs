@@ -42,6 +42,20 @@ public sealed class Rigidbody : Component
     /// <summary>An inert kinematic body (its colliders meet nothing) is not moved with its transform, which stands for it meanwhile.</summary>
     [NonSerialized] internal bool poseStale;
 
+    internal override bool CopyFieldsFrom(Component source)
+    {
+        var from = (Rigidbody)source;
+        CopyEnabledFrom(from);
+        _mass = from._mass;
+        _drag = from._drag;
+        _angularDrag = from._angularDrag;
+        _useGravity = from._useGravity;
+        _isKinematic = from._isKinematic;
+        _constraints = from._constraints;
+        _centerOfMass = from._centerOfMass;
+        return true;
+    }
+
     internal bool wantsBody => !removed && !destroyed && gameObject.Scene is not null && gameObject.activeInHierarchy;
 
     internal bool isDynamic => body is { MotionType: MotionType.Dynamic };

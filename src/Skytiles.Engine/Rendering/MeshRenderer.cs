@@ -14,6 +14,16 @@ public sealed class MeshRenderer : Component
     // The other renderers on this transform, which its moves reach through the first.
     [NonSerialized] internal MeshRenderer? nextOnTransform;
 
+    // Meshes and materials are never objects of the tree being copied: both stay shared, as the reflection leaves them.
+    internal override bool CopyFieldsFrom(Component source)
+    {
+        var from = (MeshRenderer)source;
+        CopyEnabledFrom(from);
+        _mesh = from._mesh;
+        _material = from._material;
+        return true;
+    }
+
     public Mesh? mesh
     {
         get => _mesh;

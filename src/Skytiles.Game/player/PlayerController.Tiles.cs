@@ -1,4 +1,5 @@
 using Skytiles.Engine;
+using Skytiles.Game.Bots;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 
@@ -41,7 +42,7 @@ public sealed partial class PlayerController
         RemoveTileOnCollision();
         RB!.velocity = Bumps.Away(transform.position, p);
         var root = other.transform.root;
-        var bot = root.GetComponent<IThrownByBumps>();
+        var bot = root.GetComponent<AIController>();
         if (bot is not null)
             bot.Thrown(Bumps.Away(p, transform.position));
         else if (root.GetComponent<Rigidbody>() is { } body)
