@@ -73,6 +73,17 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    // Which of the physics callbacks this component's type overrides, found on the first report it could hear.
+    [NonSerialized] private int _hears = -1;
+
+    /// <summary>Whether the callback is this type's own (see <see cref="PhysicsCallbacks"/>): the base one does nothing.</summary>
+    internal bool Hears(int callback)
+    {
+        if (_hears < 0)
+            _hears = PhysicsCallbacks.Of(GetType());
+        return (_hears & callback) != 0;
+    }
+
     // Lifecycle, in the order described above. Override only what is needed.
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

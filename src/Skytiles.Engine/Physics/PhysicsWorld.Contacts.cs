@@ -92,6 +92,6 @@ public sealed partial class PhysicsWorld
         _collision.collider = other;
         _collision.normal = normal;
         _collision.relativeVelocity = relative;
-        Dispatch(receiver, CallCollisionEnter, _collision, nameof(Component.OnCollisionEnter));
+        Dispatch(receiver, CallCollisionEnter, _collision, nameof(Component.OnCollisionEnter), PhysicsCallbacks.CollisionEnter);
     }
 }

@@ -125,8 +125,9 @@ public sealed partial class PhysicsWorld
                 continue;
             var call = e.enter ? CallTriggerEnter : CallTriggerExit;
             var what = e.enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit);
-            Dispatch(e.trigger, call, e.other, what);
-            Dispatch(e.other, call, e.trigger, what);
+            int heard = e.enter ? PhysicsCallbacks.TriggerEnter : PhysicsCallbacks.TriggerExit;
+            Dispatch(e.trigger, call, e.other, what, heard);
+            Dispatch(e.other, call, e.trigger, what, heard);
         }
         _triggerEvents.Clear();
     }
@@ -136,24 +137,24 @@ public sealed partial class PhysicsWorld
     /// one, so a body hears what its child volumes meet; disabled components are called too, so they can
     /// switch themselves on.
     /// </summary>
-    private static void Dispatch<TArg>(Collider receiver, Action<Component, TArg> call, TArg arg, string what)
+    private static void Dispatch<TArg>(Collider receiver, Action<Component, TArg> call, TArg arg, string what, int heard)
     {
         var go = receiver.gameObject;
         if (go.destroyed || !go.activeInHierarchy)
             return;
-        DispatchTo(go, call, arg, what);
+        DispatchTo(go, call, arg, what, heard);
         var rb = receiver.host;
         if (rb is not null && rb.gameObject != go && !rb.gameObject.destroyed && rb.gameObject.activeInHierarchy)
-            DispatchTo(rb.gameObject, call, arg, what);
+            DispatchTo(rb.gameObject, call, arg, what, heard);
     }
 
-    private static void DispatchTo<TArg>(GameObject go, Action<Component, TArg> call, TArg arg, string what)
+    private static void DispatchTo<TArg>(GameObject go, Action<Component, TArg> call, TArg arg, string what, int heard)
     {
         var components = go.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.destroyed)
+            if (!c.destroyed && c.Hears(heard))
                 c.InvokeSafely(call, arg, what);
         }
     }

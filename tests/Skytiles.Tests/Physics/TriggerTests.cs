@@ -12,6 +12,17 @@ public class TriggerTests
         protected internal override void OnTriggerExit(Collider other) => events.Add("exit " + other.name);
     }
 
+    // Hears the reports through the class it derives from, which overrides them.
+    private sealed class InheritedLog : TriggerLogBase;
+
+    private class TriggerLogBase : Component
+    {
+        public readonly List<string> events = new();
+        protected internal override void OnTriggerEnter(Collider other) => events.Add("enter " + other.name);
+        protected internal override void OnTriggerExit(Collider other) => events.Add("exit " + other.name);
+        protected internal override void OnCollisionEnter(Collision collision) => events.Add("hit " + collision.collider.name);
+    }
+
     private sealed class Walker : Component
     {
         public Vector3 speed;
@@ -64,6 +75,23 @@ public class TriggerTests
         Assert.Equal(["enter feet", "exit feet"], tiles[0].events);
         Assert.Equal(["enter feet", "exit feet"], tiles[1].events);
         Assert.Equal(["enter feet"], tiles[2].events);
+    }
+
+    [Fact]
+    public void A_component_that_takes_the_reports_through_its_base_class_hears_them()
+    {
+        var f = new Fixture();
+        Tiles(f);
+        var (rb, _, _) = Runner(f, new Vector3(0, 0.3f, 0));
+        var log = rb.gameObject.AddComponent<InheritedLog>();
+        f.Steps(30);
+        var walker = rb.gameObject.AddComponent<Walker>();
+        walker.speed = new Vector3(2, 0, 0);
+        f.host.RunUntil(() => rb.transform.position.X >= 1f, 200);
+
+        Assert.Contains("hit t0", log.events);
+        Assert.Contains("enter t1", log.events);
+        Assert.Contains("exit t0", log.events);
     }
 
     [Fact]
