@@ -18,7 +18,7 @@ public static class MatchScene
 {
     public static void Build(Scene scene)
     {
-        var variant = MatchVariant.Of(scene.World.GetOrAddService<GameOptions>().mode);
+        var variant = scene.World.GetOrAddService<MatchVariants>().For(scene.World.GetOrAddService<GameOptions>().mode);
         ArenaLayers.Apply(scene.Physics);
         MatchPools.Declare(scene);
         scene.Add(MatchCamera.Build(variant.camera));

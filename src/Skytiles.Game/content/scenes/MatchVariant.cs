@@ -44,10 +44,13 @@ public abstract class MatchVariant(MatchCamera.Setup camera, string endHeadline)
     /// <summary>The bot roster with its spawn points and the bot templates of this variant.</summary>
     protected abstract GameObject Roster();
 
+    // Only ever cloned, never changed: built by the first match of the session, kept for the rest.
+    private GameObject? _floor;
+
     /// <summary>The three floors, with the roster in the floor template that the generator keeps on the top one.</summary>
     protected GameObject[] Floors(GridGenerator generator)
     {
-        generator.Map = FloorTemplate.Build(new Material("Floor", Color.white), Roster());
+        generator.Map = _floor ??= FloorTemplate.Build(new Material("Floor", Color.white), Roster());
         return [];
     }
 }
