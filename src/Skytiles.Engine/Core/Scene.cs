@@ -41,23 +41,18 @@ public sealed class Scene
     /// <summary>What the scene shows and plays, kept for the presentation systems and read by a window host.</summary>
     public SceneGraphics Graphics { get; }
 
-    private readonly Dictionary<Type, object> _services = new();
+    private readonly ServiceMap _services = new();
 
     /// <summary>
     /// The scene's piece of this type, which its objects read instead of searching the scene: each piece registers
     /// itself as it joins (<see cref="SetService{T}"/>); null when none did.
     /// </summary>
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class => _services.Get<T>();
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class => _services.Set(service);
 
     /// <summary>The scene's service of this type, made on first use; it goes with the scene.</summary>
-    public T GetOrAddService<T>() where T : class, new()
-    {
-        if (!_services.TryGetValue(typeof(T), out var s))
-            _services[typeof(T)] = s = new T();
-        return (T)s;
-    }
+    public T GetOrAddService<T>() where T : class, new() => _services.GetOrAdd<T>();
 
     /// <summary>Objects with no parent, in the order they joined the scene.</summary>
     public IReadOnlyList<GameObject> rootObjects => roots;

@@ -58,20 +58,15 @@ public sealed class World
     /// <summary>Raised with true when the game is shown again and false when it is hidden (minimised, unfocused).</summary>
     public event Action<bool>? VisibilityChanged;
 
-    private readonly Dictionary<Type, object> _services = new();
+    private readonly ServiceMap _services = new();
 
     /// <summary>A per-world service (e.g. the game's platform seams), or null when none was set.</summary>
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class => _services.Get<T>();
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class => _services.Set(service);
 
     /// <summary>The world's service of this type, made on first use.</summary>
-    public T GetOrAddService<T>() where T : class, new()
-    {
-        if (!_services.TryGetValue(typeof(T), out var s))
-            _services[typeof(T)] = s = new T();
-        return (T)s;
-    }
+    public T GetOrAddService<T>() where T : class, new() => _services.GetOrAdd<T>();
 
     /// <summary>Frames run so far.</summary>
     public int frames => Time.frameCount;
