@@ -4,6 +4,7 @@ using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
 using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Content.Scenes;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 
@@ -19,6 +20,7 @@ public static class SkytilesGame
         ProcessState.Reset();
         FlagPictures.Register(world.Resources);
         GamePlatform.Of(world);
+        LocalScreens.Install(world);
         world.SetService(options);
         SettingsRepair.Apply(world.Settings, world.Debug);
         MatchRecord.Of(world).moneyBefore = world.Settings.GetInt(SettingsKeys.Money);

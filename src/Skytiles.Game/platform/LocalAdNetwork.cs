@@ -1,5 +1,4 @@
 using Skytiles.Engine;
-using Skytiles.Game.Content.Screens;
 
 namespace Skytiles.Game.Platform;
 
@@ -167,7 +166,7 @@ public sealed partial class LocalAdNetwork : IAdSdk
         slot.state = SlotState.Showing;
         slot.rewardOwed = false;
         float seconds = slot.format == AdFormat.Rewarded ? script.rewardedSeconds : script.interstitialSeconds;
-        var go = AdScreens.Overlay(this, slot.unit, slot.format == AdFormat.Rewarded, seconds);
+        var go = ILocalScreens.Of(_world).AdOverlay(this, slot.unit, slot.format == AdFormat.Rewarded, seconds);
         _world.scene.Add(go);
         overlay = go.GetComponent<AdOverlay>();
         Enqueue(slot, AdEventKind.Displayed);
@@ -211,7 +210,7 @@ public sealed partial class LocalAdNetwork : IAdSdk
         var scene = _world.scene;
         if (_pump != null && _pump.gameObject.Scene == scene)
             return;
-        var go = AdScreens.Pump(this);
+        var go = ILocalScreens.Of(_world).AdPump(this);
         scene.Add(go);
         _pump = go.GetComponent<AdNetworkPump>();
         UpdateBanner();

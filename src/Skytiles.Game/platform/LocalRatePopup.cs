@@ -1,6 +1,4 @@
 using Skytiles.Engine;
-using Skytiles.Game.Content.Screens;
-using Skytiles.Game.Match;
 
 namespace Skytiles.Game.Platform;
 
@@ -39,12 +37,12 @@ public sealed class LocalRatePopup(World world) : IRatePopup
     {
         if (dialog != null)
             return;
-        var go = RateScreens.Dialog(forced);
+        var go = ILocalScreens.Of(world).RateDialog(forced);
         world.scene.Add(go);
         dialog = go.GetComponent<RateDialog>();
         dialog!.onSent = Sent;
     }
 
     // After the dialog has closed: the game's send action.
-    private void Sent(int stars, bool forced) => RateUs.Sent(world, this, stars, forced);
+    private void Sent(int stars, bool forced) => ILocalScreens.Of(world).RateSent(world, this, stars, forced);
 }

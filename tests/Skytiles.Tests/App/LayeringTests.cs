@@ -58,10 +58,6 @@ public class LayeringTests
     [
         // The player's bump throws an arena bot and only an arena bot off.
         ("Skytiles.Game.Player.PlayerController", "Skytiles.Game.Bots.AIController"),
-        // The local stand-ins still build their screens, and the rate popup still calls the game's send action.
-        ("Skytiles.Game.Platform.LocalAdNetwork", "Skytiles.Game.Content.Screens.AdScreens"),
-        ("Skytiles.Game.Platform.LocalRatePopup", "Skytiles.Game.Content.Screens.RateScreens"),
-        ("Skytiles.Game.Platform.LocalRatePopup", "Skytiles.Game.Match.RateUs"),
     ];
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Ads;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Match;
 using Skytiles.Game.Platform;
 using Skytiles.Tests.Ads;
@@ -48,6 +49,8 @@ internal sealed class EndFixture
         store.SetInt(SettingsKeys.Money, money);
         store.SetInt(SettingsKeys.Level, level);
         world = new World(seed: 11, store);
+        // The stand-ins' screens, as the game's scene builders set them; this scene is built by hand.
+        LocalScreens.Install(world);
         world.SetService(new GamePlatform { analytics = analytics, ratePopup = rate });
         host = new HeadlessHost(world);
         world.SceneManager.Register(Scenes.Menu, "Menu", _ => { });

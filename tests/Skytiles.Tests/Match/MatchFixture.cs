@@ -18,6 +18,8 @@ internal sealed class MatchFixture
     public MatchFixture(int seed = 1, int level = 0, int? sound = null)
     {
         world = new World(seed);
+        // The stand-ins' screens, as the game's scene builders set them; this scene is built by hand.
+        LocalScreens.Install(world);
         if (level != 0)
             world.Settings.SetInt(SettingsKeys.Level, level);
         if (sound is int s)

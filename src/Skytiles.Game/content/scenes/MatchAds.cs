@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Ads;
+using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Platform;
 using Skytiles.Game.Presentation;
 
@@ -13,6 +14,7 @@ public static class MatchAds
 
     public static AdManager Build(Scene scene, GameObject canvas, GameObject rateButton)
     {
+        LocalScreens.Install(scene.World);
         var settings = GamePlatform.Of(scene.World).adSettings;
         var go = new GameObject("AdManager");
         var am = go.AddComponent<AdManager>();

@@ -18,6 +18,7 @@ public static class MatchScene
 {
     public static void Build(Scene scene)
     {
+        LocalScreens.Install(scene.World);
         var variant = scene.World.GetOrAddService<MatchVariants>().For(scene.World.GetOrAddService<GameOptions>().mode);
         ArenaLayers.Apply(scene.Physics);
         MatchPools.Declare(scene);

@@ -1,3 +1,5 @@
+
+
 namespace Skytiles.Game.Content.Scenes;
 
 /// <summary>

@@ -29,6 +29,7 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
+        LocalScreens.Install(scene.World);
         scene.Add(Sun());
         var models = new Transform[SettingsKeys.CharacterCount];
         for (int i = 0; i < SettingsKeys.CharacterCount; i++)
