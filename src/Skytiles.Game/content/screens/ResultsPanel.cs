@@ -81,7 +81,8 @@ public static class ResultsPanel
     private static (Text value, Text reward) Row(Transform root, string name, string caption, float y)
     {
         UiKit.Box(root, name + "Row", new Vector2(0, y), RowSize, RowColor);
-        UiKit.Label(root, name + "Caption", caption, new Vector2(-330, y), new Vector2(300, 120), 54, new Color(0.8f, 0.85f, 1f), TextAnchor.MiddleLeft);
+        // Inset from the row's left edge rather than flush with it.
+        UiKit.Label(root, name + "Caption", caption, new Vector2(-300, y), new Vector2(300, 120), 54, new Color(0.8f, 0.85f, 1f), TextAnchor.MiddleLeft);
         var value = UiKit.Label(root, name + "Value", "", new Vector2(-20, y), new Vector2(340, 120), 64);
         UiKit.Box(root, name + "Coin", new Vector2(410, y), new Vector2(64, 64), Color.white, CoinTemplate.Picture);
         var reward = UiKit.Label(root, name + "Reward", "", new Vector2(270, y), new Vector2(200, 120), 64, UiKit.Gold, TextAnchor.MiddleRight);
