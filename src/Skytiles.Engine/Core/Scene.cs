@@ -117,6 +117,25 @@ public sealed class Scene
     private (int all, int fixedUpdate, int update, int lateUpdate, int gui) _held;
     private int _objectsHeld;
 
+    /// <summary>The room this scene's lists came to need, for its next load (<see cref="MakeRoom(SceneRoom)"/>).</summary>
+    internal SceneRoom room => new(_objectsHeld, _held.all, _held.fixedUpdate, _held.update, _held.lateUpdate, _held.gui);
+
+    /// <summary>
+    /// Makes the room the last load of this scene needed before anything joins, so its lists are allocated once at
+    /// their size instead of doubling their way there as thousands of objects join (a match load's largest arrays).
+    /// </summary>
+    internal void MakeRoom(SceneRoom need)
+    {
+        roots.EnsureCapacity(need.objects);
+        all.EnsureCapacity(need.all);
+        pendingStart.EnsureCapacity(need.all);
+        _waiting.EnsureCapacity(need.all);
+        fixedUpdates.EnsureCapacity(need.fixedUpdate);
+        updates.EnsureCapacity(need.update);
+        lateUpdates.EnsureCapacity(need.lateUpdate);
+        guis.EnsureCapacity(need.gui);
+    }
+
     /// <summary>Awake then OnEnable for every not yet awakened component of an active tree.</summary>
     private void Wake(GameObject go)
     {

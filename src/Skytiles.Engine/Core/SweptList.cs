@@ -15,6 +15,8 @@ internal sealed class SweptList<T> where T : Component
 
     public void Add(T item) => _items.Add(item);
 
+    public void EnsureCapacity(int capacity) => _items.EnsureCapacity(capacity);
+
     /// <summary>Counts an entry that is being destroyed.</summary>
     public void Destroyed() => _destroyed++;
 

@@ -89,14 +89,20 @@ public sealed class World
         Debug.LogError($"exception in {source.GetType().Name}.{where} on '{source.gameObject?.name}': {e}");
     }
 
+    // What each scene (by build index) last came to hold: its next load makes the room at once.
+    private readonly Dictionary<int, SceneRoom> _rooms = new();
+
     /// <summary>Replaces the loaded scene at once with one built by <paramref name="build"/> (tests and fixtures).</summary>
     public Scene LoadScene(Action<Scene> build, int index = -1, string name = "fixture")
     {
         _current = this;
         scene.Unload();
+        _rooms[scene.buildIndex] = _rooms.TryGetValue(scene.buildIndex, out var had) ? SceneRoom.Max(had, scene.room) : scene.room;
         routines.Clear();
         _destroyQueue.Clear();
         scene = new Scene(this, index, name);
+        if (_rooms.TryGetValue(index, out var room))
+            scene.MakeRoom(room);
         build(scene);
         return scene;
     }
