@@ -163,7 +163,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         a?.SetTrigger("Jump");
     }
 
-    // Step A; false when the runner is over nothing, so that the neighbour step follows.
+    // The centre step; false when the runner is over nothing, so that the neighbour step follows.
     internal bool CentreStep()
     {
         var p = transform.position;
@@ -180,7 +180,7 @@ public abstract class Runner(RunnerRules rules) : Component, ITileCollector
         return false;
     }
 
-    // Step B, with the floor band of the step A before it.
+    // The neighbour step, with the floor band of the centre step before it.
     internal void NeighbourStep()
     {
         if (HexProbe.NeighbourCell(Physics, transform.position, stepX, stepZ, layerMask, x, ref z, ref z_, out float cellX))

@@ -83,7 +83,6 @@ public sealed class ArenaReplayRunTests : ReplayRunTests
 
         Assert.NotEqual(Report(run.world), Report(again.world));
     }
-
 }
 
 public sealed class RaceReplayRunTests : ReplayRunTests
