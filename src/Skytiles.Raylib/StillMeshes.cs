@@ -26,6 +26,7 @@ internal sealed unsafe class StillMeshes : IDisposable
     private readonly delegate* unmanaged<int, int, int, void*, void> _drawElements = DrawElements();
     private readonly Dictionary<(EngineMesh, EngineColor), Entry> _entries = new(512);
     private readonly List<Entry> _taken = new(512);
+    private readonly Stack<Entry> _spare = new(512);
     private readonly List<Group> _groups = new(16);
     private readonly List<EngineColor> _seenColours = new(16);
     private Engine.Scene? _scene;
@@ -50,10 +51,10 @@ internal sealed unsafe class StillMeshes : IDisposable
     /// <summary>This frame's merged draws, nearest colour first.</summary>
     public IReadOnlyList<Group> groups => _groups;
 
-    private sealed class Entry(EngineMesh mesh, EngineColor color)
+    private sealed class Entry
     {
-        public readonly EngineMesh mesh = mesh;
-        public readonly EngineColor color = color;
+        public EngineMesh mesh = null!;
+        public EngineColor color;
         public Matrix4x4 world;
         public int still;
         // Where its triangles start among the stored indices, in full and simplified; -1 while not stored.
@@ -78,6 +79,9 @@ internal sealed unsafe class StillMeshes : IDisposable
         if (scene == _scene)
             return;
         _scene = scene;
+        // Each scene meets its meshes anew; their entries are kept for the next one's, so a match makes none.
+        foreach (var e in _entries.Values)
+            _spare.Push(e);
         _entries.Clear();
         _vertices = _storedIndices = _uploadedVertices = 0;
     }
@@ -94,7 +98,14 @@ internal sealed unsafe class StillMeshes : IDisposable
         ref readonly var m = ref batch.transforms[0];
         if (!_entries.TryGetValue(key, out var e))
         {
-            _entries[key] = new Entry(batch.mesh, batch.color) { world = m };
+            if (!_spare.TryPop(out e))
+                e = new Entry();
+            e.mesh = batch.mesh;
+            e.color = batch.color;
+            e.world = m;
+            e.still = 0;
+            e.Forget();
+            _entries[key] = e;
             return false;
         }
         if (e.world != m)

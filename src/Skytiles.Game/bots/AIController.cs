@@ -9,7 +9,7 @@ namespace Skytiles.Game.Bots;
 /// An arena bot runner: its brain heads for the nearest fresh tile ahead on its floor and drops a floor when
 /// none are left near it; it stands frozen whenever the match does not run, and throws itself off a runner it meets.
 /// </summary>
-public sealed class AIController : BotRunner
+public sealed class AIController : BotRunner, IThrownByBumps
 {
     private const int DropAfterAttempts = 2;
     private const int LastAttempt = 10;

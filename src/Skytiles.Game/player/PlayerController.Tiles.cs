@@ -1,5 +1,4 @@
 using Skytiles.Engine;
-using Skytiles.Game.Bots;
 using Skytiles.Game.Presentation;
 using Skytiles.Game.Rules;
 
@@ -42,7 +41,7 @@ public sealed partial class PlayerController
         RemoveTileOnCollision();
         RB!.velocity = Bumps.Away(transform.position, p);
         var root = other.transform.root;
-        var bot = root.GetComponent<AIController>();
+        var bot = root.GetComponent<IThrownByBumps>();
         if (bot is not null)
             bot.Thrown(Bumps.Away(p, transform.position));
         else if (root.GetComponent<Rigidbody>() is { } body)

@@ -54,11 +54,7 @@ public class LayeringTests
     /// Uses that still point up, each a cycle between two folders not yet taken apart. Strike one off when it goes;
     /// a new one fails the test.
     /// </summary>
-    internal static readonly (string from, string to)[] Unresolved =
-    [
-        // The player's bump throws an arena bot and only an arena bot off.
-        ("Skytiles.Game.Player.PlayerController", "Skytiles.Game.Bots.AIController"),
-    ];
+    internal static readonly (string from, string to)[] Unresolved = [];
 
     [Fact]
     public void The_engine_knows_nothing_of_the_game_the_program_or_the_window() =>
