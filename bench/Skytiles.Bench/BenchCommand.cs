@@ -1,6 +1,6 @@
 namespace Skytiles.Bench;
 
-/// <summary>Dispatches <c>physics|frame|build|draw [--json FILE]</c> to the benchmark that measures it.</summary>
+/// <summary>Dispatches <c>NAME [--json FILE]</c> to the benchmark of that name.</summary>
 internal static class BenchCommand
 {
     private static readonly Dictionary<string, Func<BenchResult>> Benches = new()
@@ -20,7 +20,7 @@ internal static class BenchCommand
     {
         if (args.Length == 0 || !Benches.TryGetValue(args[0], out var bench))
         {
-            Console.Error.WriteLine($"usage: Skytiles.Bench <{string.Join('|', Benches.Keys.DefaultIfEmpty("physics|frame|build|draw"))}> [--json FILE]");
+            Console.Error.WriteLine($"usage: Skytiles.Bench <{string.Join('|', Benches.Keys)}> [--json FILE]");
             return 2;
         }
         string? json = null;
