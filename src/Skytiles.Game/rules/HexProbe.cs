@@ -5,8 +5,8 @@ namespace Skytiles.Game.Rules;
 
 /// <summary>
 /// The runners' two-step ground probe. A runner's routine calls <see cref="GroundUnder"/> each probing
-/// frame; over a hole, <see cref="CentreCell"/> (step A) and, a frame later, <see cref="NeighbourCell"/>
-/// (step B) test the hex cell under it and the one in the neighbouring row, each returning true when the
+/// frame; over a hole, <see cref="CentreCell"/> (the centre step) and, a frame later, <see cref="NeighbourCell"/>
+/// (the neighbour step) test the hex cell under it and the one in the neighbouring row, each returning true when the
 /// cell is empty. The runner keeps <c>x</c>, <c>z</c> and <c>z_</c> between the steps, chooses its own
 /// waits, floor bands (<see cref="FloorBandSet"/>) and what it does at an empty cell (<see cref="GapRules"/>).
 /// </summary>
@@ -24,7 +24,7 @@ public static class HexProbe
         physics.Raycast(runner + new Vector3(0, Rise, 0), Down, RayLength, layerMask);
 
     /// <summary>
-    /// Step A: puts the cell under the runner into <paramref name="x"/>, <paramref name="z"/> and
+    /// The centre step: puts the cell under the runner into <paramref name="x"/>, <paramref name="z"/> and
     /// <paramref name="z_"/> and its world x into <paramref name="cellX"/>; true when the cell is empty
     /// (this ray sees trigger volumes too).
     /// </summary>
@@ -39,7 +39,7 @@ public static class HexProbe
     }
 
     /// <summary>
-    /// Step B: moves <paramref name="z"/> and <paramref name="z_"/> one row towards the runner's z, keeping
+    /// The neighbour step: moves <paramref name="z"/> and <paramref name="z_"/> one row towards the runner's z, keeping
     /// column <paramref name="x"/>; true when that cell is empty (trigger volumes as the physics default).
     /// </summary>
     public static bool NeighbourCell(PhysicsWorld physics, Vector3 runner, float stepX, float stepZ, int layerMask,

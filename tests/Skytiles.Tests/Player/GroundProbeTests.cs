@@ -120,8 +120,8 @@ public class GroundProbeTests : ProcessStateTest
         Assert.Equal(0, runner.RB!.velocity.Y);
     }
 
-    // Step B moves to the row on the runner's side of step A's row: the row below while the runner is short
-    // of step A's row, the row above once it has run past it between the two steps.
+    // The neighbour step moves to the row on the runner's side of the centre step's row: the row below while the
+    // runner is short of it, the row above once it has run past it between the two steps.
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.2f, 3)]
