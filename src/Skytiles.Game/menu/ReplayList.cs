@@ -8,6 +8,7 @@ namespace Skytiles.Game.Menu;
 public sealed class ReplayList : Component
 {
     public const string Empty = "NO REPLAYS YET: PLAY A MATCH";
+    public const string OlderOnly = "THE KEPT REPLAYS CANNOT BE SHOWN BY THIS VERSION: PLAY A MATCH";
 
     public PanelGroup panel = null!;
     public Button[] rows = [];
@@ -19,7 +20,8 @@ public sealed class ReplayList : Component
     public void Open()
     {
         _shown.Clear();
-        _shown.AddRange(GamePlatform.Of(world).replays.kept);
+        var shelf = GamePlatform.Of(world).replays;
+        _shown.AddRange(shelf.kept);
         for (int i = 0; i < rows.Length; i++)
         {
             bool used = i < _shown.Count;
@@ -28,6 +30,7 @@ public sealed class ReplayList : Component
                 captions[i].text = Caption(_shown[i]);
         }
         note.gameObject.SetActive(_shown.Count == 0);
+        note.text = shelf.leftOut > 0 ? OlderOnly : Empty;
         panel.alpha = 1;
         panel.gameObject.SetActive(true);
     }

@@ -12,6 +12,9 @@ public interface IReplayShelf
 {
     IReadOnlyList<KeptReplay> kept { get; }
 
+    /// <summary>Kept files this build cannot show: made by another version of the game, or damaged.</summary>
+    int leftOut { get; }
+
     /// <summary>Asks the host to show <paramref name="replay"/> once this frame is over.</summary>
     void Watch(KeptReplay replay);
 }
@@ -20,6 +23,8 @@ public interface IReplayShelf
 public sealed class NoReplays : IReplayShelf
 {
     public IReadOnlyList<KeptReplay> kept => [];
+
+    public int leftOut => 0;
 
     public void Watch(KeptReplay replay)
     {

@@ -20,7 +20,7 @@ internal sealed class ReplayShelf : IReplayShelf
     private readonly string _folder;
     private readonly List<KeptReplay> _kept = new();
     private bool _listed, _refused;
-    private int _matchStart, _finished;
+    private int _matchStart, _finished, _leftOut;
 
     public ReplayShelf(GameRun run, string dataDir)
     {
@@ -47,6 +47,16 @@ internal sealed class ReplayShelf : IReplayShelf
         }
     }
 
+    public int leftOut
+    {
+        get
+        {
+            if (!_listed)
+                List();
+            return _leftOut;
+        }
+    }
+
     public void Watch(KeptReplay replay) => pending = replay;
 
     public KeptReplay? TakePending()
@@ -67,7 +77,10 @@ internal sealed class ReplayShelf : IReplayShelf
             return;
         if (!_listed)
             List();
-        int number = _kept.Count == 0 ? 1 : _kept.Max(k => k.match) + 1;
+        // Numbered after every kept file, those it cannot show too, so an older version's replay is never overwritten
+        // and the newest file is always the newest match.
+        var names = Names();
+        int number = (names.Length == 0 ? 0 : Number(names[0])) + 1;
         var notes = new Dictionary<string, int>(StringComparer.Ordinal)
         {
             ["match"] = number,
@@ -82,7 +95,7 @@ internal sealed class ReplayShelf : IReplayShelf
         _kept.Insert(0, Describe(path, replay));
         if (_kept.Count > KeepCount)
             _kept.RemoveRange(KeepCount, _kept.Count - KeepCount);
-        var names = Names();
+        names = Names();
         for (int i = KeepCount; i < names.Length; i++)
             FileKinds.DeleteQuietly(names[i]);
     }
@@ -107,6 +120,7 @@ internal sealed class ReplayShelf : IReplayShelf
     {
         _listed = true;
         _kept.Clear();
+        _leftOut = 0;
         if (FileKinds.Of(_folder) != FileKind.Directory || !FolderUsable())
             return;
         foreach (var path in Names())
@@ -119,6 +133,7 @@ internal sealed class ReplayShelf : IReplayShelf
             }
             catch (StartRefused e)
             {
+                _leftOut++;
                 Console.Error.WriteLine($"skytiles: warning: {e.Message}; it is left out of the list");
             }
             if (_kept.Count == KeepCount)
@@ -128,8 +143,10 @@ internal sealed class ReplayShelf : IReplayShelf
 
     // The match's number is its file's: match-000012.skyreplay is the twelfth kept.
     private static KeptReplay Describe(string path, Replay r) => new(path, ModeNames.Parse(r.mode),
-        r.notes.GetValueOrDefault("place"), r.notes.GetValueOrDefault("playerTime"),
-        int.TryParse(Path.GetFileNameWithoutExtension(path).AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0);
+        r.notes.GetValueOrDefault("place"), r.notes.GetValueOrDefault("playerTime"), Number(path));
+
+    private static int Number(string path) =>
+        int.TryParse(Path.GetFileNameWithoutExtension(path).AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     // The folder must be the data folder's own: not a link elsewhere, not a file; made when missing.
     private bool FolderUsable()

@@ -139,6 +139,34 @@ public sealed class ReplayShelfRunTests : ReplayRunTests
         Assert.Equal(newest.place, MatchRecord.Of(again.world).place);
     }
 
+    // After an update every kept replay is another version's: the list says so, and the next match is numbered after
+    // them rather than over the first of them.
+    [Fact]
+    public void Replays_of_another_version_are_counted_as_left_out_and_never_overwritten()
+    {
+        var data = Directory.CreateTempSubdirectory("skytiles-shelf").FullName;
+        var folder = Path.Combine(data, ReplayShelf.FolderName);
+        Directory.CreateDirectory(folder);
+        var older = ReplayFormat.Write(new Replay { version = "0.9.0+older", mode = "arena" });
+        for (int i = 1; i <= 3; i++)
+            File.WriteAllBytes(Path.Combine(folder, $"match-{i:D6}.skyreplay"), older);
+        var run = GameRun.Quiet(5, MatchMode.Race, PilotKind.State, new MemorySettingsStore(), AdSettings.Shipped(), 540, 960);
+        var shelf = new ReplayShelf(run, data);
+        Assert.Empty(shelf.kept);
+        Assert.Equal(3, shelf.leftOut);
+        var pilot = new Autopilot(5);
+        while (MatchRecord.Of(run.world).matchesFinished == 0 && run.world.Time.unscaledTime < 300)
+        {
+            pilot.Step(run.world);
+            run.world.Frame(HeadlessHost.FrameTime);
+            shelf.Poll();
+        }
+
+        Assert.Equal(4, Assert.Single(shelf.kept).match);
+        Assert.Equal(4, Directory.GetFiles(folder).Length);
+        Assert.Equal(older, File.ReadAllBytes(Path.Combine(folder, "match-000001.skyreplay")));
+    }
+
     [Fact]
     public void A_replay_watched_in_the_middle_of_a_session_gives_the_session_its_process_wide_fields_back()
     {

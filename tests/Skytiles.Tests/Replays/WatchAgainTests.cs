@@ -19,6 +19,8 @@ public class WatchAgainTests : ProcessStateTest
 
         public IReadOnlyList<KeptReplay> kept => _kept;
 
+        public int leftOut => 0;
+
         public KeptReplay? watched { get; private set; }
 
         public void Watch(KeptReplay replay) => watched = replay;

@@ -192,7 +192,8 @@ public static class MenuScene
         var root = list.panel.transform;
         UiKit.Box(root, "Card", new Vector2(0, 60), new Vector2(900, 1500), UiKit.Card);
         UiKit.Label(root, "Heading", "REPLAYS", new Vector2(0, 720), new Vector2(800, 120), 84, UiKit.Gold);
-        list.note = UiKit.Label(root, "None", ReplayList.Empty, new Vector2(0, 300), new Vector2(820, 100), 44);
+        list.note = UiKit.Label(root, "None", ReplayList.Empty, new Vector2(0, 300), new Vector2(820, 220), 44);
+        list.note.wrap = true;
         list.rows = new Button[10];
         list.captions = new Text[list.rows.Length];
         for (int i = 0; i < list.rows.Length; i++)
