@@ -24,9 +24,9 @@ internal sealed unsafe class StillMeshes : IDisposable
     private const int MaxVertices = 1 << 20;
 
     private readonly delegate* unmanaged<int, int, int, void*, void> _drawElements = DrawElements();
-    private readonly Dictionary<(EngineMesh, EngineColor), Entry> _entries = new(512);
-    private readonly List<Entry> _taken = new(512);
-    private readonly Stack<Entry> _spare = new(512);
+    private readonly Dictionary<(EngineMesh, EngineColor), Entry> _entries = new(SpareEntries);
+    private readonly List<Entry> _taken = new(SpareEntries);
+    private readonly Stack<Entry> _spare = new(SpareEntries);
     private readonly List<Group> _groups = new(16);
     private readonly List<EngineColor> _seenColours = new(16);
     private Engine.Scene? _scene;
@@ -42,6 +42,15 @@ internal sealed unsafe class StillMeshes : IDisposable
 
     private uint _vao, _positionBuffer, _normalBuffer, _colourBuffer, _indexBuffer;
     private int _vertexRoom, _indexRoom;
+
+    // Entries made ahead: a scene meets a few hundred lone meshes (a floor's chunks, a car's parts), some only in play.
+    private const int SpareEntries = 1024;
+
+    public StillMeshes()
+    {
+        for (int i = 0; i < SpareEntries; i++)
+            _spare.Push(new Entry());
+    }
 
     public bool available => _drawElements != null;
 
