@@ -2,6 +2,7 @@ using System.Numerics;
 using Skytiles.Engine;
 using Skytiles.Game.Arena;
 using Skytiles.Game.Bots;
+using Skytiles.Game.Content.Generated;
 using Skytiles.Game.Content.Screens;
 using Skytiles.Game.Content.Templates;
 using Skytiles.Game.Match;
@@ -55,6 +56,9 @@ public static class MatchScene
         var watch = new GameObject("PlayerFloorWatch");
         watch.AddComponent<PlayerFloorWatch>();
         watch.AddComponent<EarlyFallWatch>();
+        var stack = watch.AddComponent<StackSounds>();
+        stack.pickUp = ArcadeSounds.TilePickUp();
+        stack.lay = ArcadeSounds.TileLay();
         scene.Add(watch);
     }
 
