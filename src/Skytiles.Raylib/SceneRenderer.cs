@@ -181,8 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (n == 0)
             return;
-        if (_staged.Length < _used + n)
-            Array.Resize(ref _staged, Math.Max(_used + n, _staged.Length * 2));
+        Room(n);
         Array.Copy(transforms, 0, _staged, _used, n);
         _draws.Add(new Staged(mesh, color, _used, n));
         _used += n;
@@ -197,20 +196,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         int n = b.count;
+        Room(n);
+        var t = b.transforms;
+        // One test an instance: the full ones fill the stretch from its start, the simplified ones from its end,
+        // turned round after so that both stay nearest first.
+        int start = _used, end = _used + n, full = start, simple = end;
+        for (int i = 0; i < n; i++)
+        {
+            if (Detail.Simplified(t[i], eye, forward))
+                _staged[--simple] = t[i];
+            else
+                _staged[full++] = t[i];
+        }
+        if (full > start)
+            _draws.Add(new Staged(b.mesh, b.color, start, full - start));
+        if (simple < end)
+        {
+            Array.Reverse(_staged, simple, end - simple);
+            _draws.Add(new Staged(simplified, b.color, simple, end - simple));
+        }
+        _used = end;
+    }
+
+    private void Room(int n)
+    {
         if (_staged.Length < _used + n)
             Array.Resize(ref _staged, Math.Max(_used + n, _staged.Length * 2));
-        var t = b.transforms;
-        int start = _used;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            bool simple = pass == 1;
-            for (int i = 0; i < n; i++)
-                if (Detail.Simplified(t[i], eye, forward) == simple)
-                    _staged[_used++] = t[i];
-            if (_used > start)
-                _draws.Add(new Staged(simple ? simplified : b.mesh, b.color, start, _used - start));
-            start = _used;
-        }
     }
 
     /// <summary>Writes the staged instances into the instance buffer, made again only when a frame needs more room.</summary>
