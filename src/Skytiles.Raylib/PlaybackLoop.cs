@@ -101,7 +101,7 @@ internal static class PlaybackLoop
         var frames = player.replay.frames;
         for (int i = player.position; i < frames.Count; i++)
         {
-            double dt = Math.Clamp(frames[i].dt, 0, 0.1f);
+            double dt = frames[i].played;
             if (budget < dt)
                 break;
             budget -= dt;
@@ -110,7 +110,7 @@ internal static class PlaybackLoop
         return n;
     }
 
-    private static double Next(ReplayPlayer player) => Math.Clamp(player.replay.frames[player.position].dt, 0, 0.1f);
+    private static double Next(ReplayPlayer player) => player.replay.frames[player.position].played;
 
     private static int Speed(int speed)
     {

@@ -22,7 +22,7 @@ public sealed class Replay
     {
         double sum = 0;
         for (int i = Math.Max(0, from); i < frames.Count; i++)
-            sum += Math.Clamp(frames[i].dt, 0, 0.1f);
+            sum += frames[i].played;
         return sum;
     }
 }

@@ -10,6 +10,10 @@ namespace Skytiles.Engine;
 public struct ReplayFrame : IEquatable<ReplayFrame>
 {
     public float dt;
+
+    /// <summary>The game time the frame stands for in a replay's length and pace: <see cref="dt"/> held to 0..0.1, as the clock holds a frame.</summary>
+    public readonly float played => Math.Clamp(dt, 0, 0.1f);
+
     public Vector2 pointerPosition;
     public bool held;
 
