@@ -32,7 +32,7 @@ internal sealed class ShadowBudget
         _last = now;
         if (now < _offUntil)
             return false;
-        if (_framesOn > 0 && _frameMs > SlowMs && _framesOn > 30)
+        if (_framesOn > 30 && _frameMs > SlowMs)
         {
             _offUntil = now + (long)(_pause * Stopwatch.Frequency);
             _pause = Math.Min(LongestPause, _pause * 2);
