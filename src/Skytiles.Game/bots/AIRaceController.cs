@@ -33,7 +33,7 @@ public sealed class AIRaceController() : BotRunner(RunnerRules.RaceBot)
 
     protected override void Start()
     {
-        BC = FindObjectOfType<BattleController>();
+        BC = world.scene.GetService<BattleController>();
         base.Start();
     }
 

@@ -48,7 +48,7 @@ public abstract class BotRunner(RunnerRules rules) : Runner(rules), IBot
     {
         a = GetComponentInChildren<Animator>();
         RB = GetComponent<Rigidbody>();
-        GD = FindObjectOfType<GridGenerator>();
+        GD = world.scene.GetService<GridGenerator>();
         panel = BotTag.Panel(transform);
         SelectFlag();
         StartCoroutine(UpdateRND());

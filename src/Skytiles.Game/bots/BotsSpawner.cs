@@ -30,8 +30,8 @@ public sealed class BotsSpawner : Component, IBotRoster
 
     protected override void Start()
     {
-        BC = FindObjectOfType<BattleController>();
-        GG = FindObjectOfType<GridGenerator>();
+        BC = world.scene.GetService<BattleController>();
+        GG = world.scene.GetService<GridGenerator>();
         PC = FindObjectOfType<PlayerController>();
     }
 

@@ -62,13 +62,13 @@ public sealed partial class PlayerController() : Runner(RunnerRules.Player)
         w = Screen.width * 0.125f;
         a = GetComponentInChildren<Animator>();
         RB = GetComponent<Rigidbody>();
-        BC = FindObjectOfType<BattleController>();
-        GD = FindObjectOfType<GridGenerator>();
+        BC = world.scene.GetService<BattleController>();
+        GD = world.scene.GetService<GridGenerator>();
         isRace = GD!.isRace;
         _body = GetComponent<CapsuleCollider>();
         RunRoutine(IsGrounded());
         a!.SetFloat("rnd", Random.value);
-        _cam = FindObjectOfType<Cam_Follow>();
+        _cam = world.scene.GetService<Cam_Follow>();
         _cam!.SelectTarget(transform);
         _joinCollider = transform.GetChild(0).GetComponent<CapsuleCollider>();
         _joinCollider!.enabled = false;
