@@ -35,7 +35,7 @@ if (options.version)
 if (options.icon is not null)
     return IconFile.Write(options.icon);
 if (options.replay is not null)
-    return ReplayMode.Run(options);
+    return ReplayMode.Run(options, stop);
 
 string dataDir;
 FileStream? folderLock;

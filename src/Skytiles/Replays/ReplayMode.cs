@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Skytiles.Engine;
 using Skytiles.Game;
 using Skytiles.Game.Platform;
@@ -13,7 +12,8 @@ namespace Skytiles;
 /// </summary>
 internal static class ReplayMode
 {
-    public static int Run(CommandLine options)
+    /// <summary>Plays the replay asked for; <paramref name="stop"/> is the program's, set by a kill or Ctrl-C.</summary>
+    public static int Run(CommandLine options, StopRequest stop)
     {
         Replay replay;
         string? report, screenshot = null;
@@ -46,9 +46,6 @@ internal static class ReplayMode
         var (run, player) = GameRun.Playback(replay, adSettings);
         var world = run.world;
         var clock = Stopwatch.StartNew();
-        var stop = new StopRequest();
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop.OnSignal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop.OnSignal);
         float limit = options.seconds ?? float.PositiveInfinity;
         int exitCode = 0;
         double firstFrameMs = -1;
