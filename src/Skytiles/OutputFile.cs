@@ -38,6 +38,19 @@ internal static class OutputFile
         return target;
     }
 
+    /// <summary>The checked <c>--screenshot</c> target; null when none is asked for, or headless (said on stderr).</summary>
+    public static string? Screenshot(string? path, bool headless, string dataFolder)
+    {
+        if (path is null)
+            return null;
+        if (headless)
+        {
+            Console.Error.WriteLine("skytiles: --screenshot is ignored with --headless: there is no window to take a picture of");
+            return null;
+        }
+        return Check(path, "--screenshot", dataFolder);
+    }
+
     /// <summary>Refuses two outputs that name one file.</summary>
     public static void Distinct(params (string option, string? target)[] outputs)
     {

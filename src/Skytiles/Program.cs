@@ -39,17 +39,14 @@ if (options.replay is not null)
 
 string dataDir;
 FileStream? folderLock;
-string? report, screenshot = null, record;
+string? report, screenshot, record;
 try
 {
     if (!options.headless && Display.Problem() is string noDisplay)
         throw new NoDisplayException(noDisplay);
     dataDir = DataFolder.Resolve(options.dataDir);
     report = options.report is null ? null : OutputFile.Check(options.report, "--report", dataDir);
-    if (options.screenshot is not null && options.headless)
-        Console.Error.WriteLine("skytiles: --screenshot is ignored with --headless: there is no window to take a picture of");
-    else if (options.screenshot is not null)
-        screenshot = OutputFile.Check(options.screenshot, "--screenshot", dataDir);
+    screenshot = OutputFile.Screenshot(options.screenshot, options.headless, dataDir);
     record = options.record is null ? null : OutputFile.Check(options.record, "--record", dataDir);
     OutputFile.Distinct(("--report", report), ("--screenshot", screenshot), ("--record", record));
     Directory.CreateDirectory(dataDir);

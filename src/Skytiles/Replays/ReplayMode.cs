@@ -16,7 +16,7 @@ internal static class ReplayMode
     public static int Run(CommandLine options, StopRequest stop)
     {
         Replay replay;
-        string? report, screenshot = null;
+        string? report, screenshot;
         AdSettings adSettings;
         try
         {
@@ -25,10 +25,7 @@ internal static class ReplayMode
                 throw new NoDisplayException(noDisplay);
             var dataDir = DataFolder.Resolve(options.dataDir);
             report = options.report is null ? null : OutputFile.Check(options.report, "--report", dataDir);
-            if (options.screenshot is not null && options.headless)
-                Console.Error.WriteLine("skytiles: --screenshot is ignored with --headless: there is no window to take a picture of");
-            else if (options.screenshot is not null)
-                screenshot = OutputFile.Check(options.screenshot, "--screenshot", dataDir);
+            screenshot = OutputFile.Screenshot(options.screenshot, options.headless, dataDir);
             OutputFile.Distinct(("--report", report), ("--screenshot", screenshot));
             adSettings = AdSettings.Load(Path.Combine(AppContext.BaseDirectory, AdSettings.FileName), Environment.GetEnvironmentVariable);
         }
