@@ -103,10 +103,12 @@ internal sealed class GameRun
     }
 }
 
-/// <summary>The variants' names on the command line, in reports and in replay files.</summary>
+/// <summary>The variants' and pilots' names on the command line, in reports, in replay files and in balance runs.</summary>
 internal static class ModeNames
 {
     public static string Of(MatchMode mode) => mode.ToString().ToLowerInvariant();
+
+    public static string Of(PilotKind pilot) => pilot.ToString().ToLowerInvariant();
 
     public static MatchMode Parse(string name) => name switch
     {

@@ -22,7 +22,7 @@ internal static class RunReport
             ["wallSeconds"] = Math.Round(wallSeconds, 3),
             ["firstFrameMs"] = double.IsFinite(firstFrameMs) && firstFrameMs >= 0 ? Math.Round(firstFrameMs, 1) : -1,
             ["version"] = GameVersion.text,
-            ["pilot"] = pilot.ToString().ToLowerInvariant(),
+            ["pilot"] = ModeNames.Of(pilot),
             ["pilotStalls"] = world.GetOrAddService<Autoplay.PilotStalls>().count,
         };
         SkytilesGame.FillReport(world, report);

@@ -122,7 +122,7 @@ internal static class BalanceRun
             done(new MatchResult
             {
                 variant = ModeNames.Of(failed.variant),
-                pilot = failed.pilot.ToString().ToLowerInvariant(),
+                pilot = ModeNames.Of(failed.pilot),
                 seed = failed.seed,
                 problem = $"the worker exited with code {process.ExitCode} {why}".TrimEnd(),
             });

@@ -5,7 +5,7 @@ namespace Skytiles.Balance;
 /// <summary>One match to play: the variant, the pilot and the seed.</summary>
 internal readonly record struct MatchJob(MatchMode variant, PilotKind pilot, int seed)
 {
-    public override string ToString() => $"{ModeNames.Of(variant)} {pilot.ToString().ToLowerInvariant()} {seed}";
+    public override string ToString() => $"{ModeNames.Of(variant)} {ModeNames.Of(pilot)} {seed}";
 
     public static MatchJob Parse(string line)
     {

@@ -90,7 +90,7 @@ internal static class Worker
         var result = new MatchResult
         {
             variant = ModeNames.Of(job.variant),
-            pilot = job.pilot.ToString().ToLowerInvariant(),
+            pilot = ModeNames.Of(job.pilot),
             seed = job.seed,
             finished = record.matchesFinished > 0,
             place = record.place,
