@@ -41,8 +41,7 @@ internal sealed class ReplayShelf : IReplayShelf
     {
         get
         {
-            if (!_listed)
-                List();
+            Listed();
             return _kept;
         }
     }
@@ -51,8 +50,7 @@ internal sealed class ReplayShelf : IReplayShelf
     {
         get
         {
-            if (!_listed)
-                List();
+            Listed();
             return _leftOut;
         }
     }
@@ -75,8 +73,7 @@ internal sealed class ReplayShelf : IReplayShelf
         _finished = record.matchesFinished;
         if (!FolderUsable())
             return;
-        if (!_listed)
-            List();
+        Listed();
         // Numbered after every kept file, those it cannot show too, so an older version's replay is never overwritten
         // and the newest file is always the newest match.
         var names = Names();
@@ -116,8 +113,11 @@ internal sealed class ReplayShelf : IReplayShelf
         }
     }
 
-    private void List()
+    // The folder is read once, at the first look at the list or the first match kept.
+    private void Listed()
     {
+        if (_listed)
+            return;
         _listed = true;
         _kept.Clear();
         _leftOut = 0;
